@@ -1,0 +1,62 @@
+namespace Hallways.Engine.Core;
+
+/// <summary>A part attached to a <see cref="Core.GameObject"/>; data or behaviour.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+
+    /// <summary>The object this component is attached to.</summary>
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    /// <summary>The transform of the component's object.</summary>
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The world the component lives in.</summary>
+    public World World => GameObject.World;
+
+    public override string Name
+    {
+        get => _gameObject?.Name ?? string.Empty;
+        set
+        {
+            if (_gameObject != null)
+            {
+                _gameObject.Name = value;
+            }
+        }
+    }
+
+    public string Tag => GameObject.Tag;
+
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    internal bool Awoken { get; set; }
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    /// <summary>Sends a named message to every component of this component's object.</summary>
+    public void SendMessage(string method, object? argument = null) => GameObject.SendMessage(method, argument);
+
+    /// <summary>Called once when the component first becomes part of an active object.</summary>
+    internal virtual void InvokeAwake()
+    {
+    }
+
+    /// <summary>Called at the end of the frame the component (or its object) was destroyed in.</summary>
+    internal virtual void InvokeOnDestroy()
+    {
+    }
+
+    /// <summary>Called when the object's active-in-hierarchy flag changes.</summary>
+    internal virtual void OnHierarchyActiveChanged(bool active)
+    {
+    }
+}

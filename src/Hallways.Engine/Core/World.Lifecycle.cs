@@ -1,0 +1,511 @@
+namespace Hallways.Engine.Core;
+
+// The lifecycle, in frame-phase order. Every callback the runtime makes on game code starts here.
+public sealed partial class World
+{
+    private const int MaxFixedStepsPerFrame = 8;
+
+    /// <summary>
+    /// Steps one frame of <paramref name="realSeconds"/>. Phases, in order:
+    /// 1. clocks advance; main-thread queue drains (results of background work);
+    /// 2. Start of behaviours enabled since the last frame;
+    /// 3. fixed steps at 50 Hz of scaled time: FixedUpdate, then the systems' fixed step (physics, contacts);
+    /// 4. systems before Update (pointer and UI events), then Update;
+    /// 5. scheduled calls that are due, then routines whose wait is over;
+    /// 6. systems after Update (animation, tweens), then LateUpdate, then systems after LateUpdate;
+    /// 7. routines waiting for the end of the frame; pending destroys; a pending scene load; input edges clear.
+    /// </summary>
+    public void Step(float realSeconds)
+    {
+        t_current = this;
+        Time.BeginFrame(realSeconds);
+        Log.Frame = Time.FrameCount;
+        MainThread.Drain();
+
+        RunStarts();
+
+        var steps = 0;
+        while (Time.TryConsumeFixedStep(ref steps, MaxFixedStepsPerFrame))
+        {
+            Time.InFixedStep = true;
+            RunPhase(_fixedUpdates, Phase.FixedUpdate);
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                _systems[i].FixedStep(Time.FixedDeltaTime);
+            }
+
+            Time.InFixedStep = false;
+        }
+
+        RunStarts();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].BeforeUpdate();
+        }
+
+        RunPhase(_updates, Phase.Update);
+        Scheduler.RunDue();
+        Coroutines.RunFrame();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].AfterUpdate();
+        }
+
+        RunPhase(_lateUpdates, Phase.LateUpdate);
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].AfterLateUpdate();
+        }
+
+        Coroutines.RunEndOfFrame();
+        ProcessDestroys();
+        Scenes.ApplyPending();
+        ProcessDestroys();
+        Input.EndFrame();
+        _fixedUpdates.Compact();
+        _updates.Compact();
+        _lateUpdates.Compact();
+    }
+
+    /// <summary>Tells every behaviour that the application was paused or resumed.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (ApplicationPaused == paused)
+        {
+            return;
+        }
+
+        ApplicationPaused = paused;
+        ForEachLiveBehaviour(b => b.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    /// <summary>Tells every behaviour that the window gained or lost focus.</summary>
+    public void SetApplicationFocused(bool focused)
+    {
+        if (ApplicationFocused == focused)
+        {
+            return;
+        }
+
+        ApplicationFocused = focused;
+        ForEachLiveBehaviour(b => b.OnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
+    /// <summary>Tells every behaviour that the application is about to quit.</summary>
+    public void NotifyQuitting() => ForEachLiveBehaviour(static b => b.OnApplicationQuit(), "OnApplicationQuit");
+
+    internal void Register(GameObject go)
+    {
+        go.RegistryIndex = _objects.Count;
+        _objects.Add(go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (!IsConstructing && c.GameObject.ActiveInHierarchy)
+        {
+            WakeComponent(c);
+        }
+    }
+
+    internal void OnActiveInHierarchyChanged(GameObject go, bool active)
+    {
+        var components = go.Components;
+        if (active)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                WakeComponent(components[i]);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour b)
+                {
+                    DisableBehaviour(b);
+                }
+
+                Notify(components[i], false);
+            }
+
+            Scheduler.CancelAllOf(go);
+            Coroutines.StopAllOf(go);
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b, bool enabled)
+    {
+        if (enabled)
+        {
+            EnableBehaviour(b);
+        }
+        else
+        {
+            DisableBehaviour(b);
+        }
+    }
+
+    private void WakeTree(GameObject go)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        OnActiveInHierarchyChanged(go, true);
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            WakeTree(go.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    private void WakeComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Safe(c, Phase.Awake);
+        }
+
+        if (!c.GameObject.ActiveInHierarchy || c.IsDestroyed)
+        {
+            return;
+        }
+
+        Notify(c, true);
+        if (c is Behaviour b && b.Enabled)
+        {
+            EnableBehaviour(b);
+        }
+    }
+
+    private void EnableBehaviour(Behaviour b)
+    {
+        if (b.Live || b.IsDestroyed || !b.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        b.Live = true;
+        var traits = b.Traits;
+        if (traits.HasFixedUpdate)
+        {
+            _fixedUpdates.Add(b);
+        }
+
+        if (traits.HasUpdate)
+        {
+            _updates.Add(b);
+        }
+
+        if (traits.HasLateUpdate)
+        {
+            _lateUpdates.Add(b);
+        }
+
+        if (!b.Started && !b.InStartQueue)
+        {
+            b.InStartQueue = true;
+            _startQueue.Add(b);
+        }
+
+        Safe(b, Phase.OnEnable);
+    }
+
+    private void DisableBehaviour(Behaviour b)
+    {
+        if (!b.Live)
+        {
+            return;
+        }
+
+        b.Live = false;
+        _fixedUpdates.Remove(b);
+        _updates.Remove(b);
+        _lateUpdates.Remove(b);
+        Safe(b, Phase.OnDisable);
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            for (var i = 0; i < _startBatch.Count; i++)
+            {
+                var b = _startBatch[i];
+                b.InStartQueue = false;
+                if (b.Started || !b.Live)
+                {
+                    continue;
+                }
+
+                b.Started = true;
+                Safe(b, Phase.Start);
+            }
+
+            _startBatch.Clear();
+        }
+    }
+
+    private void RunPhase(UpdateList list, Phase phase)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b != null && b.Started)
+            {
+                Safe(b, phase);
+            }
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_delayedDestroys[i].Due <= Time.Time)
+                {
+                    Destroy(_delayedDestroys[i].Target);
+                    _delayedDestroys.RemoveAt(i);
+                }
+            }
+        }
+
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            if (obj is GameObject go)
+            {
+                DestroyObjectNow(go);
+            }
+            else if (obj is Component c)
+            {
+                DestroyComponentNow(c);
+            }
+        }
+
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroySceneObjects()
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnSceneUnloading();
+        }
+
+        var roots = new List<GameObject>();
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (go.Transform.Parent == null && !go.MarkedToSurvive)
+            {
+                roots.Add(go);
+            }
+        }
+
+        for (var i = 0; i < roots.Count; i++)
+        {
+            DestroyObjectNow(roots[i]);
+        }
+
+        _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
+    }
+
+    private void DestroyObjectNow(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        _scratchTransforms.Clear();
+        Collect(go.Transform, _scratchTransforms);
+        var subtree = _scratchTransforms.ToArray();
+        for (var i = 0; i < subtree.Length; i++)
+        {
+            var obj = subtree[i].GameObject;
+            if (obj.ActiveInHierarchy)
+            {
+                obj.ForceInactiveForDestroy();
+                OnActiveInHierarchyChanged(obj, false);
+            }
+        }
+
+        for (var i = 0; i < subtree.Length; i++)
+        {
+            var obj = subtree[i].GameObject;
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                var comp = components[c];
+                if (comp.IsDestroyed)
+                {
+                    continue;
+                }
+
+                comp.IsDestroyed = true;
+                if (comp.Awoken)
+                {
+                    Safe(comp, Phase.OnDestroy);
+                }
+            }
+
+            Scheduler.CancelAllOf(obj);
+            Coroutines.StopAllOf(obj);
+            obj.IsDestroyed = true;
+            Unregister(obj);
+        }
+
+        go.Transform.RemoveFromParentForDestroy();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c is Behaviour b)
+        {
+            DisableBehaviour(b);
+            Scheduler.CancelAll(b);
+            Coroutines.StopAll(b);
+        }
+
+        Notify(c, false);
+        c.IsDestroyed = true;
+        if (c.Awoken)
+        {
+            Safe(c, Phase.OnDestroy);
+        }
+
+        c.GameObject.RemoveComponentForDestroy(c);
+    }
+
+    private static void Collect(Transform t, List<Transform> into)
+    {
+        into.Add(t);
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i), into);
+        }
+    }
+
+    private void Unregister(GameObject go)
+    {
+        var i = go.RegistryIndex;
+        if (i < 0)
+        {
+            return;
+        }
+
+        var last = _objects.Count - 1;
+        if (i != last)
+        {
+            _objects[i] = _objects[last];
+            _objects[i].RegistryIndex = i;
+        }
+
+        _objects.RemoveAt(last);
+        go.RegistryIndex = -1;
+    }
+
+    private void ForEachLiveBehaviour(Action<Behaviour> call, string what)
+    {
+        var snapshot = _objects.ToArray();
+        foreach (var go in snapshot)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour { Live: true } b)
+                {
+                    try
+                    {
+                        call(b);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e, $"{what} of {b.GetType().Name} on '{b.Transform.GetPath()}'");
+                    }
+                }
+            }
+        }
+    }
+
+    private void Notify(Component c, bool active)
+    {
+        try
+        {
+            c.OnHierarchyActiveChanged(active);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"activation of {c.GetType().Name} on '{c.GameObject.Transform.GetPath()}'");
+        }
+    }
+
+    private void Safe(Component c, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Awake:
+                    c.InvokeAwake();
+                    break;
+                case Phase.OnDestroy:
+                    c.InvokeOnDestroy();
+                    break;
+                case Phase.OnEnable:
+                    ((Behaviour)c).InvokeOnEnable();
+                    break;
+                case Phase.Start:
+                    ((Behaviour)c).InvokeStart();
+                    break;
+                case Phase.FixedUpdate:
+                    ((Behaviour)c).FixedUpdate();
+                    break;
+                case Phase.Update:
+                    ((Behaviour)c).Update();
+                    break;
+                case Phase.LateUpdate:
+                    ((Behaviour)c).LateUpdate();
+                    break;
+                case Phase.OnDisable:
+                    ((Behaviour)c).InvokeOnDisable();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{phase} of {c.GetType().Name} on '{c.GameObject.Transform.GetPath()}'");
+        }
+    }
+
+    private enum Phase
+    {
+        Awake,
+        OnEnable,
+        Start,
+        FixedUpdate,
+        Update,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
+    }
+}

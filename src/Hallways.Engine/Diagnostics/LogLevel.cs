@@ -1,0 +1,8 @@
+namespace Hallways.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,304 @@
+using System.Text;
+
+namespace Hallways.Engine.Persistence;
+
+/// <summary>The settings and progress store: 32-bit integers under case-sensitive keys, opened once at startup and used from the main thread.</summary>
+/// <remarks>
+/// Every change reaches the file shortly after it is made, written on a background thread so the frame never waits
+/// on the disk. A write goes to a temp file beside the prefs file, is forced to disk, then renamed over it, so a
+/// crash at any moment leaves either the previous or the new complete file.
+/// </remarks>
+public sealed class PrefsStore : IDisposable
+{
+    // Changes made within this window are written together, so a burst of sets in one frame costs one write.
+    internal static readonly TimeSpan CoalesceDelay = TimeSpan.FromMilliseconds(100);
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly string _path;
+    private readonly string _tempPath;
+    private readonly Action<string>? _warn;
+    private readonly IPrefsFileSystem _fileSystem;
+    private readonly Action<TimeSpan, Action> _scheduleWrite;
+
+    // _gate guards the map and everything the main thread changes; _fileGate lets one write touch the files at a time.
+    // When both are needed, _fileGate is taken first.
+    private readonly Lock _gate = new();
+    private readonly Lock _fileGate = new();
+    private readonly Dictionary<string, int> _values;
+    private long _version;
+    private bool _writeScheduled;
+    private bool _disposed;
+
+    // Which change the file on disk reflects; only touched under _fileGate.
+    private long _writtenVersion;
+
+    /// <summary>Opened once at startup on the data folder's prefs.json; warn receives one line if the file was corrupt and set aside.</summary>
+    /// <remarks>warn may also be called from the background writer thread when a write fails.</remarks>
+    public PrefsStore(string filePath, Action<string>? warn = null)
+        : this(filePath, warn, PhysicalPrefsFileSystem.Instance, ScheduleOnThreadPool)
+    {
+    }
+
+    // Tests swap in a file system that can fail mid-write and a scheduler they run by hand; null keeps the thread-pool writer.
+    internal PrefsStore(string filePath, Action<string>? warn, IPrefsFileSystem fileSystem, Action<TimeSpan, Action>? scheduleWrite)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        _path = Path.GetFullPath(filePath);
+        _tempPath = _path + ".tmp";
+        _warn = warn;
+        _fileSystem = fileSystem;
+        _scheduleWrite = scheduleWrite ?? ScheduleOnThreadPool;
+
+        // A temp file left here is a write that was cut short by a crash. It never replaced the prefs file, which is
+        // still whole, so the leftover is dropped unread.
+        _fileSystem.DeleteIfExists(_tempPath);
+        _values = Load();
+    }
+
+    /// <summary>Reads a value anywhere in game code; returns defaultValue when the key was never set or was deleted.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return _values.TryGetValue(key, out int value) ? value : defaultValue;
+        }
+    }
+
+    /// <summary>Stores a value from game code on the main thread; it reaches the file within a fraction of a second without blocking.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureWritableKey(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (_values.TryGetValue(key, out int current) && current == value)
+            {
+                return;
+            }
+
+            _values[key] = value;
+        }
+
+        MarkChanged();
+    }
+
+    /// <summary>Asks from game code whether a key holds a value.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return _values.ContainsKey(key);
+        }
+    }
+
+    /// <summary>Removes one key from game code; later reads get their default.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (!_values.Remove(key))
+            {
+                return;
+            }
+        }
+
+        MarkChanged();
+    }
+
+    /// <summary>Wipes every key, used by the "reset progress" option.</summary>
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (_values.Count == 0)
+            {
+                return;
+            }
+
+            _values.Clear();
+        }
+
+        MarkChanged();
+    }
+
+    /// <summary>Called on quit and at checkpoints: writes pending changes now, on the calling thread, after any write already under way.</summary>
+    /// <remarks>Failures are thrown to the caller; the changes stay pending and are tried again on the next write.</remarks>
+    public void Save()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+        }
+
+        WritePending();
+    }
+
+    /// <summary>Called when changes should go to disk now rather than after the coalescing window; starts the background write and returns at once.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+        }
+
+        _scheduleWrite(TimeSpan.Zero, WriteInBackground);
+    }
+
+    /// <summary>Called on shutdown: saves pending changes, then closes the store; a failed save is reported through warn.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _disposed = true;
+        }
+
+        try
+        {
+            WritePending();
+        }
+        catch (Exception ex)
+        {
+            _warn?.Invoke($"Could not save prefs file '{_path}' on shutdown: {ex.Message}");
+        }
+    }
+
+    private static void ScheduleOnThreadPool(TimeSpan delay, Action write)
+    {
+        if (delay <= TimeSpan.Zero)
+        {
+            _ = Task.Run(write);
+            return;
+        }
+
+        _ = Task.Delay(delay).ContinueWith(_ => write(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private static void EnsureWritableKey(string key)
+    {
+        // A key with a broken surrogate pair cannot be stored as JSON text and read back the same, so it is refused
+        // here on the caller's thread rather than failing later in the background writer.
+        try
+        {
+            _ = StrictUtf8.GetByteCount(key);
+        }
+        catch (EncoderFallbackException ex)
+        {
+            throw new ArgumentException("Prefs keys must be valid Unicode text.", nameof(key), ex);
+        }
+    }
+
+    private Dictionary<string, int> Load()
+    {
+        // Read errors (permissions, a locked file) are thrown rather than treated as corruption: the file may be fine,
+        // and starting from defaults would overwrite the player's progress at the next save.
+        byte[]? contents = _fileSystem.ReadAllBytesOrNull(_path);
+        if (contents is null)
+        {
+            return new Dictionary<string, int>(StringComparer.Ordinal);
+        }
+
+        if (PrefsFile.TryParse(contents, out var values, out string? problem))
+        {
+            return values;
+        }
+
+        SetAside(problem);
+        return new Dictionary<string, int>(StringComparer.Ordinal);
+    }
+
+    private void SetAside(string problem)
+    {
+        try
+        {
+            for (int n = 1; ; n++)
+            {
+                string target = $"{_path}.corrupt-{n}";
+                if (_fileSystem.TryMoveToFreeName(_path, target))
+                {
+                    _warn?.Invoke($"Prefs file '{_path}' is corrupt ({problem}); moved it to '{target}' and starting from defaults.");
+                    return;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _warn?.Invoke($"Prefs file '{_path}' is corrupt ({problem}) and could not be moved aside ({ex.Message}); starting from defaults.");
+        }
+    }
+
+    private void MarkChanged()
+    {
+        bool schedule;
+        lock (_gate)
+        {
+            _version++;
+            schedule = !_writeScheduled;
+            _writeScheduled = true;
+        }
+
+        if (schedule)
+        {
+            _scheduleWrite(CoalesceDelay, WriteInBackground);
+        }
+    }
+
+    private void WriteInBackground()
+    {
+        lock (_gate)
+        {
+            // Cleared before the snapshot is taken, so a change that misses this write schedules the next one.
+            _writeScheduled = false;
+            if (_disposed)
+            {
+                return;
+            }
+        }
+
+        try
+        {
+            WritePending();
+        }
+        catch (Exception ex)
+        {
+            _warn?.Invoke($"Could not write prefs file '{_path}': {ex.Message} It will be retried on the next change or save.");
+        }
+    }
+
+    private void WritePending()
+    {
+        lock (_fileGate)
+        {
+            KeyValuePair<string, int>[] snapshot;
+            long version;
+            lock (_gate)
+            {
+                if (_version == _writtenVersion)
+                {
+                    return;
+                }
+
+                version = _version;
+                snapshot = [.. _values];
+            }
+
+            _fileSystem.WriteDurably(_path, PrefsFile.Serialize(snapshot));
+            _writtenVersion = version;
+        }
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+}
