@@ -295,7 +295,8 @@ public sealed class PrefsStore : IDisposable
                 snapshot = [.. _values];
             }
 
-            _fileSystem.WriteDurably(_path, PrefsFile.Serialize(snapshot));
+            _fileSystem.WriteDurably(_tempPath, PrefsFile.Serialize(snapshot));
+            _fileSystem.Replace(_tempPath, _path);
             _writtenVersion = version;
         }
     }
