@@ -15,11 +15,11 @@ public sealed class CallRecorder : Behaviour
 
     protected override void Start() => Journal.Add(Label + ".Start");
 
-    protected internal override void FixedUpdate() => Journal.Add(Label + ".FixedUpdate");
+    protected override void FixedUpdate() => Journal.Add(Label + ".FixedUpdate");
 
-    protected internal override void Update() => Journal.Add(Label + ".Update");
+    protected override void Update() => Journal.Add(Label + ".Update");
 
-    protected internal override void LateUpdate() => Journal.Add(Label + ".LateUpdate");
+    protected override void LateUpdate() => Journal.Add(Label + ".LateUpdate");
 
     protected override void OnDisable() => Journal.Add(Label + ".OnDisable");
 

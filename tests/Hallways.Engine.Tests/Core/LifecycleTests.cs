@@ -175,7 +175,7 @@ public sealed class LifecycleTests
     {
         public bool Armed { get; set; }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Armed)
             {
@@ -186,13 +186,13 @@ public sealed class LifecycleTests
 
     private sealed class ThrowsInUpdate : Behaviour
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        protected override void Update() => throw new InvalidOperationException("boom");
     }
 
     private sealed class FixedCounter : Behaviour
     {
         public int Count { get; private set; }
 
-        protected internal override void FixedUpdate() => Count++;
+        protected override void FixedUpdate() => Count++;
     }
 }
