@@ -12,9 +12,13 @@ public static class HeadlessRun
     {
         var world = GameStartup.CreateWorld(boot, options, log);
         using var host = new HeadlessHost(world);
+        var frames = Math.Max(1, (int)MathF.Round((options.QuitAfterSeconds ?? 10f) / host.FrameTime));
         host.Boot(scene);
-        var seconds = options.QuitAfterSeconds ?? 10f;
-        host.RunUntil(() => host.QuitRequested, seconds);
+        for (var i = 1; i < frames && !host.QuitRequested; i++)
+        {
+            host.Step();
+        }
+
         world.NotifyQuitting();
         var errors = host.Errors.Count;
         log.Info(string.Create(CultureInfo.InvariantCulture, $"Headless run of '{scene}': {world.Time.FrameCount} frames, {world.Time.UnscaledTime:0.##} s, {errors} error lines"));
