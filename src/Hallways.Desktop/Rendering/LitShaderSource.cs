@@ -47,7 +47,11 @@ public static class LitShaderSource
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            // For a rotation-and-scale matrix the inverse transpose is the matrix itself with each axis divided by
+            // its squared length, which is far cheaper per vertex than inverse() in software GL.
+            mat3 m3 = mat3(model);
+            vec3 axisScale = vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
+            fragNormal = m3 * (vertexNormal / max(axisScale, vec3(1e-8)));
             fragTexCoord = vertexTexCoord;
             gl_Position = viewProj * world;
         }

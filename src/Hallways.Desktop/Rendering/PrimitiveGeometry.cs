@@ -9,8 +9,8 @@ namespace Hallways.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int Segments = 28;
-    private const int Rings = 16;
+    private const int Segments = 20;
+    private const int Rings = 12;
     private const float Half = 0.5f;
 
     /// <summary>Corner radius of the rounded box, in unit-box units.</summary>
