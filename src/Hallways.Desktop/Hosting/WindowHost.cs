@@ -2,6 +2,7 @@ using System.Globalization;
 using Hallways.Desktop.Boot;
 using Hallways.Desktop.Input;
 using Hallways.Desktop.Rendering;
+using Hallways.Desktop.Ui;
 using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Raylib_cs;
@@ -55,10 +56,11 @@ public sealed class WindowHost
         world.QuitRequested += () => _quit = true;
         var result = ExitCodes.Ok;
         using (var renderer = new SceneRenderer(_log))
+        using (var ui = new UiRenderer(_log))
         {
             SyncScreen(world);
             world.Scenes.LoadSceneNow(_scene);
-            result = Loop(world, renderer);
+            result = Loop(world, renderer, ui);
             world.NotifyQuitting();
         }
 
@@ -66,7 +68,7 @@ public sealed class WindowHost
         return result;
     }
 
-    private int Loop(World world, SceneRenderer renderer)
+    private int Loop(World world, SceneRenderer renderer, UiRenderer ui)
     {
         var elapsed = 0.0;
         while (!_quit && !Raylib.WindowShouldClose())
@@ -83,6 +85,7 @@ public sealed class WindowHost
             var height = Raylib.GetRenderHeight();
             Raylib.BeginDrawing();
             renderer.Draw(world, width, height);
+            ui.Draw(world);
             var shoot = _options.ScreenshotPath != null && elapsed >= _options.ScreenshotAfter;
             if (shoot && !SaveScreenshot(_options.ScreenshotPath!))
             {
@@ -137,6 +140,8 @@ public sealed class WindowHost
             Directory.CreateDirectory(folder);
         }
 
+        // The UI sits in raylib's batch until the frame ends; flush it so the picture has it.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

@@ -92,6 +92,10 @@ public static class LitShaderSource
                 color = base.rgb * (ambient * hemi + sunColor * wrapped) + sunColor * spec;
             }
 
+            // A soft shoulder instead of a hard clip keeps sunlit pale surfaces from washing out flat.
+            vec3 over = max(color - 0.75, 0.0);
+            color = min(color, 0.75) + 0.25 * (1.0 - exp(-over / 0.25));
+
             if (fogDistance > 0.0)
             {
                 float f = clamp(length(viewPos - fragPosition) / fogDistance, 0.0, 1.0);

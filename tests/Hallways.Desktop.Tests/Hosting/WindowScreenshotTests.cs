@@ -5,6 +5,7 @@ using Hallways.Desktop.Tests.Support;
 using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Rendering;
+using Hallways.Engine.UI;
 using Xunit.Abstractions;
 
 namespace Hallways.Desktop.Tests.Hosting;
@@ -49,6 +50,13 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
         var boxPixel = png[box.X, box.Y];
         Assert.True(boxPixel.R > 150 && boxPixel.R - boxPixel.G > 90 && boxPixel.R - boxPixel.B > 110, $"box at {box} is {boxPixel}");
 
+        // The UI panel is drawn over the 3D view where the UI system lays it out.
+        var button = UiRect("Canvas/Panel/Button");
+        var buttonPixel = png[(int)(button.X + 8), (int)(button.Y + 8)];
+        AssertNear(DesktopTestPanel.ButtonColor, buttonPixel, 3, "button corner");
+        var title = UiRect("Canvas/Panel/Title");
+        Assert.True(CountBright(png, title) > 150, "the title shows no light text pixels");
+
         var sphere = Project("Sphere");
         var spherePixel = png[sphere.X, sphere.Y];
         Assert.True(spherePixel.R > 150 && spherePixel.G > 100 && spherePixel.B < spherePixel.G - 60, $"golden sphere at {sphere} is {spherePixel}");
@@ -77,14 +85,42 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
         Assert.StartsWith("Hallways: unknown option '--sceen'\nusage:", bad.Errors, StringComparison.Ordinal);
     }
 
-    /// <summary>Where an object's centre lands in the 1280x720 screenshot (origin top left).</summary>
-    private static (int X, int Y) Project(string objectName)
+    private static Hallways.Engine.Mathematics.Rect UiRect(string path)
     {
-        using var host = new HeadlessHost(new World(new TestSceneBoot().Scenes));
-        new TestSceneBoot().Configure(host.World, null!);
+        using var host = BootHeadless();
+        return host.World.GetSystem<UiSystem>()!.ScreenRectOf(host.Get(path));
+    }
+
+    private static int CountBright(PngImage png, Hallways.Engine.Mathematics.Rect r)
+    {
+        var count = 0;
+        for (var y = (int)r.Y; y < (int)r.YMax; y++)
+        {
+            for (var x = (int)r.X; x < (int)r.XMax; x++)
+            {
+                var (red, green, blue, _) = png[x, y];
+                count += red > 200 && green > 200 && blue > 200 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    private static HeadlessHost BootHeadless()
+    {
+        var boot = new TestSceneBoot();
+        var host = new HeadlessHost(new World(boot.Scenes));
+        boot.Configure(host.World, null!);
         host.World.Screen.Width = WindowHost.DefaultWidth;
         host.World.Screen.Height = WindowHost.DefaultHeight;
         host.Boot(DesktopTestScene.Name);
+        return host;
+    }
+
+    /// <summary>Where an object's centre lands in the 1280x720 screenshot (origin top left).</summary>
+    private static (int X, int Y) Project(string objectName)
+    {
+        using var host = BootHeadless();
         var camera = host.GetComponent<Camera>("Main Camera");
         var p = camera.WorldToViewportPoint(host.Get(objectName).Transform.Position);
         Assert.InRange(p.X, 0.05f, 0.95f);
