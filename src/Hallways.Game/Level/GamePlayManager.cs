@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Hallways.Engine.Core;
+using Hallways.Game.Actors;
 using Hallways.Game.Actors.Standins;
 using Hallways.Game.Ads;
 using Hallways.Game.Menus;
@@ -321,5 +322,5 @@ public sealed partial class GamePlayManager : Behaviour
 
     private void DestroyRectBanner() => AdmobManager.Instance?.DestroyRectBanner();
 
-    private void FadeOutBlackScreen() => ScreenFade.FadeOut();
+    private void FadeOutBlackScreen() => ImageFader.Instance?.FadeOut();
 }

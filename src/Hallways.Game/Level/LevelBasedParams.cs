@@ -2,6 +2,7 @@ using System.Collections;
 using Hallways.Engine.Core;
 using Hallways.Engine.Events;
 using Hallways.Engine.Timing;
+using Hallways.Game.Actors;
 using Hallways.Game.Actors.Standins;
 using Hallways.Game.Menus;
 using Hallways.Game.State;
@@ -94,7 +95,7 @@ public sealed partial class LevelBasedParams : Behaviour
     {
         PlayerPrefsHandler.SetBool(GamePlayManager.SceneChangerTaskFlag, true);
         _nextSceneName = sceneName;
-        ScreenFade.FadeIn();
+        ImageFader.Instance?.FadeIn();
         Invoke(nameof(SwitchScene), 2f);
     }
 
@@ -128,7 +129,7 @@ public sealed partial class LevelBasedParams : Behaviour
     public void StartCutScene(GameObject cutScene)
     {
         _cutScene = cutScene;
-        ScreenFade.FadeInOut(1f);
+        ImageFader.Instance?.FadeInOut(1f);
         Invoke(nameof(EnableCutScene), 1f);
     }
 

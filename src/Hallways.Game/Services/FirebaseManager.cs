@@ -17,7 +17,7 @@ public sealed class FirebaseManager : Behaviour
     /// <summary>Creation: becomes the wrapper unless one exists, and survives scene loads.</summary>
     protected override void Awake()
     {
-        if (Instance != null && !Instance.IsDestroyed)
+        if (Instance != null && Instance.IsAlive && Instance.World == World)
         {
             return;
         }

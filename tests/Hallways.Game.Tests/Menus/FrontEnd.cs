@@ -144,7 +144,7 @@ internal sealed class FrontEnd : IDisposable
         ],
     };
 
-    private static State.Level Level(string scene) => new() { levelSceneName = scene, levelObjective = "Go to " + scene };
+    private static Game.State.Level Level(string scene) => new() { levelSceneName = scene, levelObjective = "Go to " + scene };
 
     private static GameObject Child(GameObject parent, string name, bool active = true)
     {
