@@ -1,3 +1,4 @@
+using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Persistence;
@@ -97,7 +98,18 @@ public sealed class GameBoot : IDisposable
         }
 
         world.Prefs = prefs;
-        world.Scenes.Loader = loader ?? CreateContentLoader(contentRoot);
+        if (loader != null)
+        {
+            world.Scenes.Loader = loader;
+        }
+        else
+        {
+            // Scene files name the game's components by short name; the index must know the game's assembly
+            // even when nothing of it has been touched yet.
+            ComponentTypeIndex.Shared.AddAssembly(typeof(GameAssembly).Assembly);
+            ContentSystem.Install(world, ContentLibrary.ForFolder(contentRoot));
+        }
+
         return new GameBoot(world, prefs, logFile, dataDirectory, contentRoot);
     }
 
@@ -127,6 +139,4 @@ public sealed class GameBoot : IDisposable
             _logFile.Dispose();
         }
     }
-
-    private static ISceneLoader? CreateContentLoader(string contentRoot) => null;
 }
