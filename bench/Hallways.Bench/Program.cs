@@ -1,6 +1,19 @@
+using Hallways.Bench.Cases;
+
 namespace Hallways.Bench;
 
+/// <summary>Prints the runtime's figures: per-frame logic cost and allocations, and content load times.</summary>
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args)
+    {
+        var only = args.Length > 0 ? args[0] : null;
+        Console.WriteLine("Hallways bench (logic only, headless, Release build recommended)");
+        if (only is null or "updaters")
+        {
+            ManyUpdatersCase.Run();
+        }
+
+        return 0;
+    }
 }

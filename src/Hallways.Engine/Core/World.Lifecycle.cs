@@ -76,7 +76,7 @@ public sealed partial class World
         }
 
         ApplicationPaused = paused;
-        ForEachLiveBehaviour(b => b.OnApplicationPause(paused), "OnApplicationPause");
+        ForEachLiveBehaviour(b => b.InvokeApplicationPause(paused), "OnApplicationPause");
     }
 
     /// <summary>Tells every behaviour that the window gained or lost focus.</summary>
@@ -88,11 +88,11 @@ public sealed partial class World
         }
 
         ApplicationFocused = focused;
-        ForEachLiveBehaviour(b => b.OnApplicationFocus(focused), "OnApplicationFocus");
+        ForEachLiveBehaviour(b => b.InvokeApplicationFocus(focused), "OnApplicationFocus");
     }
 
     /// <summary>Tells every behaviour that the application is about to quit.</summary>
-    public void NotifyQuitting() => ForEachLiveBehaviour(static b => b.OnApplicationQuit(), "OnApplicationQuit");
+    public void NotifyQuitting() => ForEachLiveBehaviour(static b => b.InvokeApplicationQuit(), "OnApplicationQuit");
 
     internal void Register(GameObject go)
     {
@@ -478,13 +478,13 @@ public sealed partial class World
                     ((Behaviour)c).InvokeStart();
                     break;
                 case Phase.FixedUpdate:
-                    ((Behaviour)c).FixedUpdate();
+                    ((Behaviour)c).InvokeFixedUpdate();
                     break;
                 case Phase.Update:
-                    ((Behaviour)c).Update();
+                    ((Behaviour)c).InvokeUpdate();
                     break;
                 case Phase.LateUpdate:
-                    ((Behaviour)c).LateUpdate();
+                    ((Behaviour)c).InvokeLateUpdate();
                     break;
                 case Phase.OnDisable:
                     ((Behaviour)c).InvokeOnDisable();

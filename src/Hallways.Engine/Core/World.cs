@@ -1,5 +1,6 @@
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Input;
+using Hallways.Engine.Persistence;
 using Hallways.Engine.Rendering;
 using Hallways.Engine.Scenes;
 using Hallways.Engine.Threading;
@@ -57,6 +58,9 @@ public sealed partial class World
     public SceneManager Scenes { get; }
 
     public InputState Input { get; }
+
+    /// <summary>Where saved progress lives; in memory unless the host opens the data folder's store.</summary>
+    public IKeyValueStore Prefs { get; set; } = new MemoryKeyValueStore();
 
     /// <summary>Window size and safe area, kept current by the host.</summary>
     public ScreenInfo Screen { get; } = new();

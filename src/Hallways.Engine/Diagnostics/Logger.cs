@@ -1,18 +1,32 @@
 namespace Hallways.Engine.Diagnostics;
 
-/// <summary>The game's log: plain, warning and error lines fanned out to sinks.</summary>
+/// <summary>The game's log: plain, warning and error lines fanned out to sinks. Safe to write from any thread.</summary>
 public sealed class Logger
 {
-    private readonly List<ILogSink> _sinks = new();
+    // Copy-on-write, so background writers (the settings store, downloads) never see a list being changed.
+    private ILogSink[] _sinks = [];
+    private int _errorCount;
 
     /// <summary>Frame number stamped on lines; the world keeps it current.</summary>
     public int Frame { get; set; }
 
-    public int ErrorCount { get; private set; }
+    public int ErrorCount => Volatile.Read(ref _errorCount);
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (this)
+        {
+            _sinks = [.. _sinks, sink];
+        }
+    }
 
-    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (this)
+        {
+            _sinks = Array.FindAll(_sinks, s => s != sink);
+        }
+    }
 
     public void Info(string text) => Write(LogLevel.Info, text);
 
@@ -28,13 +42,14 @@ public sealed class Logger
     {
         if (level == LogLevel.Error)
         {
-            ErrorCount++;
+            Interlocked.Increment(ref _errorCount);
         }
 
         var line = new LogLine(level, text, Frame);
-        for (var i = 0; i < _sinks.Count; i++)
+        var sinks = Volatile.Read(ref _sinks);
+        for (var i = 0; i < sinks.Length; i++)
         {
-            _sinks[i].Write(line);
+            sinks[i].Write(line);
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Hallways.Engine.Persistence;
 /// on the disk. A write goes to a temp file beside the prefs file, is forced to disk, then renamed over it, so a
 /// crash at any moment leaves either the previous or the new complete file.
 /// </remarks>
-public sealed class PrefsStore : IDisposable
+public sealed class PrefsStore : IKeyValueStore, IDisposable
 {
     // Changes made within this window are written together, so a burst of sets in one frame costs one write.
     internal static readonly TimeSpan CoalesceDelay = TimeSpan.FromMilliseconds(100);
@@ -295,7 +295,8 @@ public sealed class PrefsStore : IDisposable
                 snapshot = [.. _values];
             }
 
-            _fileSystem.WriteDurably(_path, PrefsFile.Serialize(snapshot));
+            _fileSystem.WriteDurably(_tempPath, PrefsFile.Serialize(snapshot));
+            _fileSystem.Replace(_tempPath, _path);
             _writtenVersion = version;
         }
     }

@@ -1,0 +1,198 @@
+using Hallways.Engine.Core;
+
+namespace Hallways.Engine.Tests.Core;
+
+public sealed class LifecycleTests
+{
+    private const float Frame = 1f / 50f;
+
+    [Fact]
+    public void Instantiated_object_runs_awake_enable_then_start_before_first_update()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        using (var scope = world.BeginConstruction())
+        {
+            var go = new GameObject(world, "A");
+            var r = go.AddComponent<CallRecorder>();
+            r.Journal = journal;
+            r.Label = "A";
+            journal.Add("built");
+            scope.Wake(go);
+        }
+
+        journal.Add("woken");
+        world.Step(Frame);
+
+        Assert.Equal(
+            ["built", "A.Awake", "A.OnEnable", "woken", "A.Start", "A.FixedUpdate", "A.Update", "A.LateUpdate"],
+            journal);
+    }
+
+    [Fact]
+    public void Fields_set_during_construction_are_visible_in_awake()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        using (var scope = world.BeginConstruction())
+        {
+            var go = new GameObject(world, "A");
+            var r = go.AddComponent<CallRecorder>();
+            r.Journal = journal;
+            r.Label = "late-bound";
+            scope.Wake(go);
+        }
+
+        Assert.Equal("late-bound.Awake", journal[0]);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_children_and_reactivating_does_not_awake_again()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var parent = new GameObject(world, "P");
+        var child = new GameObject(world, "C", parent.Transform);
+        Record(parent, "P", journal);
+        Record(child, "C", journal);
+        world.Step(Frame);
+        journal.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        world.Step(Frame);
+        parent.SetActive(true);
+        world.Step(Frame);
+
+        Assert.Equal(["P.OnDisable", "C.OnDisable", "P.OnEnable", "C.OnEnable", "P.FixedUpdate", "C.FixedUpdate", "P.Update", "C.Update", "P.LateUpdate", "C.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Object_created_inactive_sleeps_until_activated()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var holder = new GameObject(world, "Holder");
+        holder.SetActive(false);
+        var inner = new GameObject(world, "Inner", holder.Transform);
+        Record(inner, "I", journal);
+        world.Step(Frame);
+        Assert.Empty(journal);
+
+        holder.SetActive(true);
+        Assert.Equal(["I.Awake", "I.OnEnable"], journal);
+        world.Step(Frame);
+        Assert.Contains("I.Start", journal);
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_end_of_frame_with_disable_then_destroy_for_the_subtree()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var root = new GameObject(world, "Root");
+        var killer = root.AddComponent<DestroyInUpdate>();
+        var child = new GameObject(world, "Child", root.Transform);
+        Record(root, "R", journal);
+        Record(child, "C", journal);
+        world.Step(Frame);
+        journal.Clear();
+
+        killer.Armed = true;
+        world.Step(Frame);
+
+        Assert.Equal(["R.FixedUpdate", "C.FixedUpdate", "R.Update", "C.Update", "R.LateUpdate", "C.LateUpdate", "R.OnDisable", "C.OnDisable", "R.OnDestroy", "C.OnDestroy"], journal);
+        Assert.True(root.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Null(world.Find("Root"));
+        Assert.DoesNotContain(root, world.Objects);
+    }
+
+    [Fact]
+    public void Disabled_behaviour_skips_updates_and_start_waits_until_enabled()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var go = new GameObject(world, "A");
+        var r = Record(go, "A", journal);
+        r.Enabled = false;
+        world.Step(Frame);
+        Assert.Equal(["A.OnDisable"], journal);
+
+        journal.Clear();
+        r.Enabled = true;
+        world.Step(Frame);
+        Assert.Equal(["A.OnEnable", "A.Start", "A.FixedUpdate", "A.Update", "A.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Exception_in_update_is_logged_with_path_and_other_behaviours_still_run()
+    {
+        var world = new World();
+        var sink = new Hallways.Engine.Diagnostics.MemoryLogSink();
+        world.Log.AddSink(sink);
+        var journal = new List<string>();
+        var parent = new GameObject(world, "Room");
+        new GameObject(world, "Broken", parent.Transform).AddComponent<ThrowsInUpdate>();
+        Record(new GameObject(world, "Fine"), "F", journal);
+        world.Step(Frame);
+
+        Assert.Contains("F.Update", journal);
+        Assert.Contains(sink.Errors, e => e.Contains("Update of ThrowsInUpdate on 'Room/Broken'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Fixed_update_runs_at_fifty_hertz_of_scaled_time()
+    {
+        var world = new World();
+        var counter = new GameObject(world, "C").AddComponent<FixedCounter>();
+        for (var i = 0; i < 60; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.InRange(counter.Count, 49, 50);
+        world.Time.TimeScale = 0f;
+        var before = counter.Count;
+        for (var i = 0; i < 60; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.Equal(before, counter.Count);
+    }
+
+    private static CallRecorder Record(GameObject go, string label, List<string> journal)
+    {
+        var r = go.AddComponent<CallRecorder>();
+        r.Label = label;
+        r.Journal = journal;
+        return r;
+    }
+
+    private sealed class DestroyInUpdate : Behaviour
+    {
+        public bool Armed { get; set; }
+
+        protected override void Update()
+        {
+            if (Armed)
+            {
+                World.Destroy(GameObject);
+            }
+        }
+    }
+
+    private sealed class ThrowsInUpdate : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class FixedCounter : Behaviour
+    {
+        public int Count { get; private set; }
+
+        protected override void FixedUpdate() => Count++;
+    }
+}

@@ -1,0 +1,51 @@
+using Hallways.Engine.Core;
+using Hallways.Engine.Scenes;
+
+namespace Hallways.Engine.Tests.Scenes;
+
+public sealed class SceneManagerTests
+{
+    [Fact]
+    public void Loading_replaces_the_scene_at_end_of_frame_and_keeps_survivors()
+    {
+        var loader = new NamedRootLoader();
+        var world = new World { Scenes = { Loader = loader } };
+        var loaded = new List<string>();
+        world.Scenes.SceneLoaded += loaded.Add;
+        world.Scenes.LoadSceneNow("MySplash");
+        var service = new GameObject(world, "Service");
+        world.DontDestroyOnLoad(service);
+        new GameObject(world, "Child", service.Transform);
+
+        world.Scenes.LoadScene(1);
+        Assert.NotNull(world.Find("MySplash-root"));
+        world.Step(1f / 60f);
+
+        Assert.Null(world.Find("MySplash-root"));
+        Assert.NotNull(world.Find("MainMenu-root"));
+        Assert.NotNull(world.Find("Service/Child"));
+        Assert.Equal("MainMenu", world.Scenes.ActiveSceneName);
+        Assert.Equal(1, world.Scenes.ActiveSceneIndex);
+        Assert.Equal(["MySplash", "MainMenu"], loaded);
+    }
+
+    [Fact]
+    public void Scene_table_has_the_eight_scenes_and_unknown_names_are_refused()
+    {
+        var table = SceneTable.Default;
+        Assert.Equal(8, table.Count);
+        Assert.Equal("SchoolExterior", table.NameOf(7));
+        Assert.Equal(4, table.IndexOf("Library"));
+        var world = new World();
+        var sink = new Hallways.Engine.Diagnostics.MemoryLogSink();
+        world.Log.AddSink(sink);
+        world.Scenes.LoadScene("Gym");
+        Assert.False(world.Scenes.IsLoading);
+        Assert.Single(sink.Errors);
+    }
+
+    private sealed class NamedRootLoader : ISceneLoader
+    {
+        public void Populate(World world, string sceneName) => _ = new GameObject(world, sceneName + "-root");
+    }
+}
