@@ -1,0 +1,16 @@
+using System.Numerics;
+using Hallways.Engine.Core;
+
+namespace Hallways.Engine.Cameras;
+
+/// <summary>A world with nothing in the way, for scenes without colliders.</summary>
+public sealed class NoOccluders : IOccluderQuery
+{
+    public static NoOccluders Instance { get; } = new();
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, Transform? ignore, out float distance)
+    {
+        distance = maxDistance;
+        return false;
+    }
+}
