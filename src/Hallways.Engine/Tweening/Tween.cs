@@ -1,10 +1,11 @@
 using System.Numerics;
 using Hallways.Engine.Core;
+using Hallways.Engine.UI;
 
 namespace Hallways.Engine.Tweening;
 
 /// <summary>
-/// A value moving from one number to another over time, or a transform gliding to a local position. Made by
+/// A value moving from one number to another over time, or a transform (or UI rectangle) gliding to a position. Made by
 /// <see cref="TweenSystem"/> (or <see cref="Tweener"/>) and stepped after Update; the setters chain and apply
 /// from the next step. It counts time from the moment it was made, on scaled time unless told otherwise.
 /// </summary>
@@ -15,6 +16,7 @@ public sealed class Tween
     private readonly World _world;
     private readonly Action<float>? _onStep;
     private readonly Transform? _moveTarget;
+    private readonly RectTransform? _rectTarget;
     private readonly Vector3 _moveTo;
     private Vector3 _moveFrom;
     private bool _moveStarted;
@@ -34,6 +36,14 @@ public sealed class Tween
     {
         _moveTarget = target;
         _moveTo = to;
+        Owner = target.GameObject;
+    }
+
+    internal Tween(World world, RectTransform target, Vector2 to, float duration)
+        : this(world, 0f, 1f, duration)
+    {
+        _rectTarget = target;
+        _moveTo = new Vector3(to, 0f);
         Owner = target.GameObject;
     }
 
@@ -185,16 +195,24 @@ public sealed class Tween
         var eased = Easing.Evaluate(Ease, progress);
         try
         {
-            if (_moveTarget != null)
+            if (_moveTarget != null || _rectTarget != null)
             {
                 if (!_moveStarted)
                 {
-                    _moveFrom = _moveTarget.LocalPosition;
+                    _moveFrom = _moveTarget?.LocalPosition ?? new Vector3(_rectTarget!.AnchoredPosition, 0f);
                     _moveStarted = true;
                 }
 
                 Value = progress >= 1f ? 1f : eased;
-                _moveTarget.LocalPosition = progress >= 1f ? _moveTo : Vector3.Lerp(_moveFrom, _moveTo, eased);
+                var at = progress >= 1f ? _moveTo : Vector3.Lerp(_moveFrom, _moveTo, eased);
+                if (_moveTarget != null)
+                {
+                    _moveTarget.LocalPosition = at;
+                }
+                else
+                {
+                    _rectTarget!.AnchoredPosition = new Vector2(at.X, at.Y);
+                }
             }
             else
             {
@@ -212,7 +230,11 @@ public sealed class Tween
         }
     }
 
-    private string Describe() => _moveTarget != null
-        ? $"move of '{(_moveTarget.IsDestroyed ? _moveTarget.Name : _moveTarget.GetPath())}'"
-        : $"{From} to {To} over {Duration} s" + (Owner == null ? string.Empty : $" owned by {Owner}");
+    private string Describe()
+    {
+        Component? moved = _moveTarget != null ? _moveTarget : _rectTarget;
+        return moved != null
+            ? $"move of '{(moved.IsDestroyed ? moved.Name : moved.Transform.GetPath())}'"
+            : $"{From} to {To} over {Duration} s" + (Owner == null ? string.Empty : $" owned by {Owner}");
+    }
 }

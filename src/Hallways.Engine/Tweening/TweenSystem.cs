@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallways.Engine.Core;
+using Hallways.Engine.UI;
 
 namespace Hallways.Engine.Tweening;
 
@@ -38,6 +39,13 @@ public sealed class TweenSystem : WorldSystem
 
     /// <summary>Glides a transform's local position from where it is when the tween starts to <paramref name="to"/>; dies with the object.</summary>
     public Tween MoveLocal(Transform target, Vector3 to, float duration, Ease ease = Ease.OutQuad)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Add(new Tween(World, target, to, duration)).SetEase(ease);
+    }
+
+    /// <summary>Glides a UI rectangle's anchored position to <paramref name="to"/> (coins flying to the counter); dies with the object.</summary>
+    public Tween MoveAnchored(RectTransform target, Vector2 to, float duration, Ease ease = Ease.OutQuad)
     {
         ArgumentNullException.ThrowIfNull(target);
         return Add(new Tween(World, target, to, duration)).SetEase(ease);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallways.Engine.Core;
 using Hallways.Engine.Tweening;
+using Hallways.Engine.UI;
 
 namespace Hallways.Engine.Tests.Tweening;
 
@@ -116,23 +117,35 @@ public sealed class TweenTests
         Assert.Equal(0, _world.GetOrAddSystem<TweenSystem>().ActiveCount);
     }
 
-    [Fact]
-    public void A_move_glides_a_local_position_to_its_target_and_dies_with_the_object()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_move_glides_a_position_to_its_target_and_dies_with_the_object(bool onScreen)
     {
         var hud = new GameObject(_world, "HUD");
         var coin = new GameObject(_world, "Coin", hud.Transform);
-        coin.Transform.LocalPosition = new Vector3(100f, 50f, 0f);
+        var rect = onScreen ? coin.AddComponent<RectTransform>() : null;
+        var start = new Vector3(100f, 50f, 0f);
         var target = new Vector3(-20f, 400f, 0f);
-        var move = Tweener.MoveLocal(coin.Transform, target, 0.5f, Ease.InOutQuad);
+        Vector3 At() => rect != null ? new Vector3(rect.AnchoredPosition, 0f) : coin.Transform.LocalPosition;
+        Tween Move(Vector3 to, float seconds) => rect != null
+            ? Tweener.MoveAnchored(rect, new Vector2(to.X, to.Y), seconds, Ease.InOutQuad)
+            : Tweener.MoveLocal(coin.Transform, to, seconds, Ease.InOutQuad);
+        coin.Transform.LocalPosition = start;
+        if (rect != null)
+        {
+            rect.AnchoredPosition = new Vector2(start.X, start.Y);
+        }
+
+        var move = Move(target, 0.5f);
+        Step(15);
+        Assert.Equal(Vector3.Lerp(start, target, 0.5f), At());
 
         Step(15);
-        Assert.Equal(Vector3.Lerp(new Vector3(100f, 50f, 0f), target, 0.5f), coin.Transform.LocalPosition);
-
-        Step(15);
-        Assert.Equal(target, coin.Transform.LocalPosition);
+        Assert.Equal(target, At());
         Assert.Equal(TweenState.Completed, move.State);
 
-        var second = Tweener.MoveLocal(coin.Transform, Vector3.Zero, 1f);
+        var second = Move(Vector3.Zero, 1f);
         Step(5);
         _world.Destroy(coin);
         Step(60);
