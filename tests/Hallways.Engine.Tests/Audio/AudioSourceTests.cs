@@ -38,7 +38,7 @@ public sealed class AudioSourceTests
     public void A_looping_clip_keeps_its_play_and_wraps_its_position()
     {
         var f = new AudioFixture();
-        var source = f.Source(AudioFixture.Clip(1f));
+        var source = f.Source(AudioFixture.Clip(0.71f)); // not a whole number of frames, so each wrap carries a remainder
         source.Loop = true;
         source.Play();
         var id = source.PlayId;
@@ -46,7 +46,7 @@ public sealed class AudioSourceTests
         f.Step(150);
 
         Assert.True(source.IsPlaying);
-        Assert.Equal(0.5f, source.Time, 3);
+        Assert.Equal(2.5f % 0.71f, source.Time, 3);
         var voice = Assert.Single(f.ReadVoices());
         Assert.Equal(id, voice.PlayId);
         Assert.True(voice.Loop);
