@@ -74,29 +74,53 @@ public sealed class SoundLibrary
     }
 
     /// <summary>Reads a description file; errors name the file, the JSON path and what is wrong.</summary>
-    public static SynthDescription ReadDescription(string file)
+    public static SynthDescription ReadDescription(string file) => ParseDescription(File.ReadAllText(file), file);
+
+    /// <summary>Parses a description from JSON text; errors start with <paramref name="shownAs"/> (the file as the player's content names it).</summary>
+    public static SynthDescription ParseDescription(string json, string shownAs)
     {
         SynthDescription? description;
         try
         {
-            using var stream = File.OpenRead(file);
-            description = JsonSerializer.Deserialize<SynthDescription>(stream, JsonOptions);
+            description = JsonSerializer.Deserialize<SynthDescription>(json, JsonOptions);
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{file}: {e.Path ?? "$"} (line {e.LineNumber + 1}): {Explain(e)}", e);
+            throw new InvalidDataException($"{shownAs}: {e.Path ?? "$"} (line {e.LineNumber + 1}): {Explain(e)}", e);
         }
 
+        return Checked(description, shownAs, "$");
+    }
+
+    /// <summary>Parses a description written inside other content; <paramref name="path"/> is its JSON path there.</summary>
+    public static SynthDescription ParseDescription(JsonElement element, string shownAs, string path = "$")
+    {
+        SynthDescription? description;
+        try
+        {
+            description = element.Deserialize<SynthDescription>(JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            var inner = e.Path is { Length: > 1 } p ? path + p[1..] : path;
+            throw new InvalidDataException($"{shownAs}: {inner}: {Explain(e)}", e);
+        }
+
+        return Checked(description, shownAs, path);
+    }
+
+    private static SynthDescription Checked(SynthDescription? description, string shownAs, string path)
+    {
         if (description == null)
         {
-            throw new InvalidDataException($"{file}: $: a sound description must be an object, not null");
+            throw new InvalidDataException($"{shownAs}: {path}: a sound description must be an object, not null");
         }
 
         var errors = new List<string>();
-        description.Validate("$", errors);
+        description.Validate(path, errors);
         if (errors.Count > 0)
         {
-            throw new InvalidDataException($"{file}: {string.Join("; ", errors)}");
+            throw new InvalidDataException($"{shownAs}: {string.Join("; ", errors)}");
         }
 
         return description;
