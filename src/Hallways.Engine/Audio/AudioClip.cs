@@ -30,6 +30,7 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    /// <summary>The sound's name ("click", "music_menu").</summary>
     public string Name { get; }
 
     /// <summary>Samples per second.</summary>

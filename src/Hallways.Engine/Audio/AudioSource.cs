@@ -114,6 +114,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Holds the clip where it is; <see cref="UnPause"/> goes on from there.</summary>
     public void Pause() => _paused = _playing;
 
+    /// <summary>Goes on from where <see cref="Pause"/> held the clip.</summary>
     public void UnPause()
     {
         if (_playing && _paused)

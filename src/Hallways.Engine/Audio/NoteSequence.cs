@@ -18,6 +18,7 @@ public sealed class NoteSequence
         TotalSteps = totalSteps;
     }
 
+    /// <summary>The notes and chords in step order (rests leave gaps).</summary>
     public IReadOnlyList<NoteEvent> Events => _events;
 
     /// <summary>Steps covered, rests included.</summary>

@@ -7,6 +7,7 @@ namespace Hallways.Engine.Audio;
 /// </summary>
 public sealed class SynthDescription
 {
+    /// <summary>The tone of the voice.</summary>
     public Waveform Waveform { get; init; } = Waveform.Sine;
 
     /// <summary>Pitch in Hz when no notes are given (noise ignores it).</summary>

@@ -19,6 +19,7 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Seconds a change of live camera takes; 0 cuts.</summary>
     public float BlendTime { get; set; } = 0.8f;
 
+    /// <summary>The curve a blend follows.</summary>
     public Ease BlendEase { get; set; } = Ease.InOutSine;
 
     /// <summary>Blends run on real time by default, so a camera change behind a paused menu still completes.</summary>

@@ -47,6 +47,7 @@ public sealed class OrbitCamera : Behaviour
         set => _pitch = Math.Clamp(value, MinPitch, MaxPitch);
     }
 
+    /// <summary>When true, moving the mouse up looks down.</summary>
     public bool InvertY { get; set; }
 
     /// <summary>While true mouse input is ignored and the camera keeps its angle (dialogues, menus, cut-scenes).</summary>

@@ -58,8 +58,10 @@ public sealed class Tween
         _lastUnscaled = world.Time.UnscaledTime;
     }
 
+    /// <summary>The value handed over at the start.</summary>
     public float From { get; }
 
+    /// <summary>The value handed over, exactly, at the end.</summary>
     public float To { get; }
 
     /// <summary>Seconds from the end of the delay to <see cref="To"/>.</summary>
@@ -68,6 +70,7 @@ public sealed class Tween
     /// <summary>Seconds waited before moving; no step callback runs during it.</summary>
     public float Delay { get; private set; }
 
+    /// <summary>The curve progress follows; linear unless set.</summary>
     public Ease Ease { get; private set; } = Ease.Linear;
 
     /// <summary>When true the tween runs on real time and keeps moving while the time scale is 0 (pause menus).</summary>
@@ -79,29 +82,34 @@ public sealed class Tween
     /// <summary>The value last handed to the step callback (for a move, the eased progress 0..1).</summary>
     public float Value { get; private set; }
 
+    /// <summary>Running, completed or cancelled.</summary>
     public TweenState State { get; private set; }
 
     /// <summary>True until completed or cancelled.</summary>
     public bool IsActive => State == TweenState.Running;
 
+    /// <summary>Sets the curve; applies from the next step.</summary>
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
         return this;
     }
 
+    /// <summary>Waits this many seconds (counted from when the tween was made) before moving.</summary>
     public Tween SetDelay(float seconds)
     {
         Delay = Math.Max(0f, seconds);
         return this;
     }
 
+    /// <summary>Runs on real time (pause menus) instead of scaled time.</summary>
     public Tween SetIgnoreTimeScale(bool ignore = true)
     {
         IgnoreTimeScale = ignore;
         return this;
     }
 
+    /// <summary>Ties the tween to an object: destroying it cancels the tween.</summary>
     public Tween SetOwner(EngineObject? owner)
     {
         Owner = owner;
