@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Hallways.Engine.Animation;
+using Hallways.Engine.Characters;
 using Hallways.Engine.Core;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.Timing;
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.Menus;
 using Hallways.Game.State;
 
@@ -31,6 +31,9 @@ public sealed partial class PlayerController : Behaviour, IAnimatorIKHandler
 
     /// <summary>While true the character neither moves nor turns; copied to the locomotion every frame.</summary>
     public bool _stopMovement;
+
+    /// <summary>The locomotion on the same character; taken from the character when not set.</summary>
+    public ThirdPersonController? tpsController;
 
     /// <summary>Pick-up trigger volumes at the hands, switched together.</summary>
     public GameObject? rightPickBox;
@@ -70,7 +73,11 @@ public sealed partial class PlayerController : Behaviour, IAnimatorIKHandler
     public GameObject? CurrentGenericAction { get; set; }
 
     /// <summary>Sets the movement freeze; takes effect in this frame's Update.</summary>
-    public void StopMovement(bool value) => _stopMovement = value;
+    public void StopMovement(bool value)
+    {
+        _stopMovement = value;
+        ApplyMovementFreeze();
+    }
 
     /// <summary>Glides the character onto the reference over 1 s of game time.</summary>
     public void SetPositionToAnimate(Transform referenceTransform) => StartCoroutine(MoveTo(referenceTransform));
@@ -207,9 +214,13 @@ public sealed partial class PlayerController : Behaviour, IAnimatorIKHandler
     }
 
     /// <summary>Creation: finds the character's animator when the template left it unset.</summary>
-    protected override void Awake() => animator ??= GetComponentInChildren<Animator>(includeInactive: true);
+    protected override void Awake()
+    {
+        animator ??= GetComponentInChildren<Animator>(includeInactive: true);
+        tpsController ??= GetComponent<ThirdPersonController>();
+    }
 
-    /// <summary>Every frame: blends the IK weights once IK has been used.</summary>
+    /// <summary>Every frame: blends the IK weights once IK has been used, then applies the movement freeze.</summary>
     protected override void Update()
     {
         if (_animateFlag)
@@ -232,6 +243,8 @@ public sealed partial class PlayerController : Behaviour, IAnimatorIKHandler
                 rightElbowWeight = Mathf.Lerp(rightElbowWeight, 0f, ElbowReleaseFactor * dt);
             }
         }
+
+        ApplyMovementFreeze();
     }
 
     // A target left empty lets the limb follow its clip, so its weight on the animator goes to 0.
@@ -260,6 +273,15 @@ public sealed partial class PlayerController : Behaviour, IAnimatorIKHandler
 
         a.SetIKHintPositionWeight(hint, weight);
         a.SetIKHintPosition(hint, target.Position);
+    }
+
+    private void ApplyMovementFreeze()
+    {
+        if (tpsController != null)
+        {
+            tpsController.StopMovement = _stopMovement;
+            tpsController.LockRotation = _stopMovement;
+        }
     }
 
     private void PickUpSound() => SoundController.Instance?.PlayPickUpSound();

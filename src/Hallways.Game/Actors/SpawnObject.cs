@@ -1,0 +1,87 @@
+using System.Numerics;
+using Hallways.Engine.Animation;
+using Hallways.Engine.Content;
+using Hallways.Engine.Core;
+using Hallways.Engine.Events;
+using Hallways.Game.State;
+
+namespace Hallways.Game.Actors;
+
+/// <summary>
+/// Puts the character the player chose into scene content (a blackboard, a dance floor, a playground),
+/// optionally with an animation set of her own and an object in her hand, and offers the mini-games her
+/// animator triggers.
+/// </summary>
+public sealed class SpawnObject : Behaviour
+{
+    public static readonly int HappyTrigger = Animator.StringToHash("Happy");
+    public static readonly int SadTrigger = Animator.StringToHash("Sad");
+    public static readonly int WritingOnBoardTrigger = Animator.StringToHash("WritingOnBoard");
+
+    /// <summary>Creates the chosen character when the component first starts.</summary>
+    public bool isSpawnOnStart = true;
+
+    /// <summary>One template per selectable character, in character-number order.</summary>
+    public Template[] characterTemplates = [];
+
+    /// <summary>When true the created character plays the first of <see cref="animatorControllers"/>.</summary>
+    public bool isPlayer;
+
+    public AnimatorController[] animatorControllers = [];
+
+    /// <summary>Runs after each creation (scene content may call <see cref="SpawnItem"/> here).</summary>
+    public EventList onSpawn = new();
+
+    /// <summary>Animator of the last created character.</summary>
+    public Animator? _animator;
+
+    /// <summary>The object to put in the character's hand.</summary>
+    public Template? itemTemplate;
+
+    public ItemParent itemParent;
+
+    /// <summary>The last created held object, or null.</summary>
+    public GameObject? _item;
+
+    /// <summary>The held object's local placement on the bone; rotation in Euler degrees.</summary>
+    public Vector3 itemPosition;
+
+    public Vector3 itemRotation;
+
+    public Vector3 itemScale = Vector3.One;
+
+    /// <summary>Creates character <paramref name="i"/> under <paramref name="parent"/> at a local placement.</summary>
+    public void SpawnObjectMethod(int i, Vector3 position, Quaternion rotation, Transform parent)
+    {
+        var created = ActorSpawning.CreateCharacter(this, characterTemplates, i, position, rotation, parent);
+        if (created == null)
+        {
+            return;
+        }
+
+        _animator = created.GetComponentInChildren<Animator>(includeInactive: true);
+        if (_animator != null && animatorControllers.Length > 0 && isPlayer)
+        {
+            _animator.RuntimeController = animatorControllers[0];
+        }
+
+        onSpawn.Invoke();
+    }
+
+    public void SetHappyTrigger() => _animator!.SetTrigger(HappyTrigger);
+
+    public void SetSadTrigger() => _animator!.SetTrigger(SadTrigger);
+
+    public void SetWritingOnBoardTrigger() => _animator!.SetTrigger(WritingOnBoardTrigger);
+
+    /// <summary>Creates the held object on the bone <see cref="itemParent"/> names.</summary>
+    public void SpawnItem() => _item = ActorSpawning.CreateItem(this, _animator, itemTemplate, itemParent, itemPosition, itemRotation, itemScale) ?? _item;
+
+    protected override void Start()
+    {
+        if (isSpawnOnStart)
+        {
+            SpawnObjectMethod(PlayerPrefsHandler.CurrentPlayerNo, Vector3.Zero, Quaternion.Identity, Transform);
+        }
+    }
+}
