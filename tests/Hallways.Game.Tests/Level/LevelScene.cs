@@ -3,6 +3,7 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Scenes;
 using Hallways.Engine.UI;
+using Hallways.Game.Actors;
 using Hallways.Game.Actors.Standins;
 using Hallways.Game.Level;
 using Hallways.Game.Menus;
