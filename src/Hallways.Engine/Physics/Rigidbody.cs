@@ -16,6 +16,7 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
+    /// <summary>Kilograms; bodies push each other in proportion.</summary>
     public float Mass
     {
         get => _mass;
@@ -54,6 +55,7 @@ public sealed class Rigidbody : Component
     /// <summary>Slows spin by this fraction per second; also what stops a rolling ball.</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
+    /// <summary>When false the body floats (a ball in a pass-the-ball game held by code).</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>Spin is clamped to this many radians per second.</summary>
@@ -103,6 +105,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>World rotation of the body (its transform); setting it wakes the body.</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
@@ -248,6 +251,7 @@ public sealed class Rigidbody : Component
         IsSleeping = true;
     }
 
+    /// <summary>Puts a sleeping body back into the step.</summary>
     public void WakeUp()
     {
         IsSleeping = false;
