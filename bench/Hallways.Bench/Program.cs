@@ -14,6 +14,16 @@ public static class Program
             ManyUpdatersCase.Run();
         }
 
+        if (only is null or "content")
+        {
+            ContentLoadCase.Run();
+        }
+
+        if (only is null or "render")
+        {
+            RenderCase.Run();
+        }
+
         return 0;
     }
 }

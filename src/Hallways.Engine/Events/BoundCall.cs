@@ -21,6 +21,12 @@ public sealed class BoundCall
 
     public string MethodName => _method.Name;
 
+    /// <summary>The bound operation; content clones rebuild calls from it.</summary>
+    public MethodBase Method => _method;
+
+    /// <summary>The fixed arguments; empty when the call takes the event's value or nothing.</summary>
+    public IReadOnlyList<object?> Arguments => _args ?? [];
+
     /// <summary>Runs the call; a fault is logged with the target's path and does not stop the list.</summary>
     public void Invoke(object? dynamicArgument, Diagnostics.Logger log)
     {
@@ -32,7 +38,7 @@ public sealed class BoundCall
         try
         {
             var args = _args;
-            if (args == null && dynamicArgument != null && _method.GetParameters().Length == 1)
+            if (args == null && _method.GetParameters().Length == 1)
             {
                 args = [dynamicArgument];
             }

@@ -10,6 +10,8 @@ public sealed class EventList<T>
 
     public int PersistentCount => _persistent.Count;
 
+    public IReadOnlyList<BoundCall> PersistentCalls => _persistent;
+
     public void AddPersistent(BoundCall call) => _persistent.Add(call);
 
     public void AddListener(Action<T> listener) => _listeners.Add(listener);

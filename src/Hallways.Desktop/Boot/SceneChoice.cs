@@ -1,0 +1,45 @@
+using System.Globalization;
+using Hallways.Engine.Scenes;
+
+namespace Hallways.Desktop.Boot;
+
+/// <summary>Turns the <c>--scene</c> argument (a name or a build index) into a scene name of the table.</summary>
+public static class SceneChoice
+{
+    public static bool TryResolve(SceneTable table, string? requested, string fallback, out string scene, out string error)
+    {
+        error = string.Empty;
+        scene = fallback;
+        if (string.IsNullOrEmpty(requested))
+        {
+            return true;
+        }
+
+        if (int.TryParse(requested, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+        {
+            if (index < table.Count)
+            {
+                scene = table.NameOf(index);
+                return true;
+            }
+
+            error = $"no scene with build index {index}; there are {table.Count} (0-{table.Count - 1})";
+            return false;
+        }
+
+        if (table.IndexOf(requested) >= 0)
+        {
+            scene = requested;
+            return true;
+        }
+
+        var names = new List<string>();
+        for (var i = 0; i < table.Count; i++)
+        {
+            names.Add(table.NameOf(i));
+        }
+
+        error = $"no scene named '{requested}'; scenes are: {string.Join(", ", names)}";
+        return false;
+    }
+}

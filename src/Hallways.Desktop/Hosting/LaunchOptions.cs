@@ -1,0 +1,179 @@
+using System.Globalization;
+
+namespace Hallways.Desktop.Hosting;
+
+/// <summary>What the command line asked for; parsed once at start-up, before any window opens.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        "usage: Hallways [--data-dir DIR] [--scene NAME|INDEX] [--windowed | --fullscreen]\n" +
+        "                [--screenshot FILE [--after SECONDS]] [--seconds N] [--headless] [--help]\n" +
+        "  --data-dir DIR        where settings, logs and event files live (default $XDG_DATA_HOME/Hallways)\n" +
+        "  --scene NAME|INDEX    start in this scene instead of the first one\n" +
+        "  --screenshot FILE     save a PNG of the window after --after seconds of game time (default 1), then quit\n" +
+        "  --seconds N           quit after N seconds (headless runs default to 10)\n" +
+        "  --headless            run the same game without a window\n" +
+        "  --windowed            open in a window (the default); --fullscreen opens full screen";
+
+    public string DataDirectory { get; private init; } = string.Empty;
+
+    /// <summary>The scene asked for by name or build index, or null for the game's first scene.</summary>
+    public string? Scene { get; private init; }
+
+    public string? ScreenshotPath { get; private init; }
+
+    /// <summary>Seconds of game time before the screenshot is taken.</summary>
+    public float ScreenshotAfter { get; private init; } = 1f;
+
+    /// <summary>Seconds after which the game quits by itself, or null to run until closed.</summary>
+    public float? QuitAfterSeconds { get; private init; }
+
+    public bool Headless { get; private init; }
+
+    public WindowMode WindowMode { get; private init; } = WindowMode.Windowed;
+
+    public bool ShowHelp { get; private init; }
+
+    /// <summary>
+    /// Parses the command line. The environment lookup and home folder are passed in so the default data
+    /// folder can be checked without touching the real environment.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment, string home, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = string.Empty;
+        string? dataDir = null;
+        string? scene = null;
+        string? screenshot = null;
+        float? after = null;
+        float? seconds = null;
+        var headless = false;
+        var help = false;
+        WindowMode? mode = null;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    help = true;
+                    break;
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--windowed":
+                case "--fullscreen":
+                    var wanted = arg == "--windowed" ? WindowMode.Windowed : WindowMode.Fullscreen;
+                    if (mode != null && mode != wanted)
+                    {
+                        error = "--windowed and --fullscreen cannot both be given";
+                        return false;
+                    }
+
+                    mode = wanted;
+                    break;
+                case "--data-dir":
+                case "--scene":
+                case "--screenshot":
+                    if (!TryTakeValue(args, ref i, out var text, out error))
+                    {
+                        return false;
+                    }
+
+                    if (arg == "--data-dir")
+                    {
+                        dataDir = text;
+                    }
+                    else if (arg == "--scene")
+                    {
+                        scene = text;
+                    }
+                    else
+                    {
+                        screenshot = text;
+                    }
+
+                    break;
+                case "--after":
+                case "--seconds":
+                    if (!TryTakeValue(args, ref i, out var number, out error))
+                    {
+                        return false;
+                    }
+
+                    var allowZero = arg == "--after";
+                    if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ||
+                        !float.IsFinite(value) || value < 0f || (!allowZero && value == 0f))
+                    {
+                        error = $"{arg} needs a {(allowZero ? "non-negative" : "positive")} number of seconds, not '{number}'";
+                        return false;
+                    }
+
+                    if (arg == "--after")
+                    {
+                        after = value;
+                    }
+                    else
+                    {
+                        seconds = value;
+                    }
+
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return false;
+            }
+        }
+
+        if (after != null && screenshot == null)
+        {
+            error = "--after only goes with --screenshot";
+            return false;
+        }
+
+        if (headless && (screenshot != null || mode != null))
+        {
+            error = screenshot != null ? "--screenshot needs a window; leave out --headless" : "--headless has no window mode";
+            return false;
+        }
+
+        options = new LaunchOptions
+        {
+            DataDirectory = Path.GetFullPath(dataDir ?? DefaultDataDirectory(environment, home)),
+            Scene = scene,
+            ScreenshotPath = screenshot == null ? null : Path.GetFullPath(screenshot),
+            ScreenshotAfter = after ?? 1f,
+            QuitAfterSeconds = seconds ?? (headless ? 10f : null),
+            Headless = headless,
+            WindowMode = mode ?? WindowMode.Windowed,
+            ShowHelp = help,
+        };
+        return true;
+    }
+
+    /// <summary>$XDG_DATA_HOME/Hallways, or ~/.local/share/Hallways when it is unset or not absolute.</summary>
+    public static string DefaultDataDirectory(Func<string, string?> environment, string home)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(root, "Hallways");
+    }
+
+    private static bool TryTakeValue(IReadOnlyList<string> args, ref int i, out string value, out string error)
+    {
+        var option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = string.Empty;
+            error = $"{option} needs a value";
+            return false;
+        }
+
+        i++;
+        value = args[i];
+        error = string.Empty;
+        return true;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+using Hallways.Desktop.Boot;
+using Hallways.Desktop.Input;
+using Hallways.Desktop.Rendering;
+using Hallways.Desktop.Ui;
+using Hallways.Engine.Core;
+using Hallways.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Hallways.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: opens it, then once per frame reads the devices, steps the world with the real
+/// frame time and draws the scene and the UI over it, until the window closes or the game quits.
+/// </summary>
+public sealed class WindowHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly IGameBoot _boot;
+    private readonly LaunchOptions _options;
+    private readonly string _scene;
+    private readonly Logger _log;
+    private bool _quit;
+    private bool _everFocused;
+
+    public WindowHost(IGameBoot boot, LaunchOptions options, string scene, Logger log)
+    {
+        _boot = boot;
+        _options = options;
+        _scene = scene;
+        _log = log;
+    }
+
+    public int Run()
+    {
+        RaylibLog.RouteTo(_log);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Hallways");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(640, 360);
+        if (_options.WindowMode == WindowMode.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var world = GameStartup.CreateWorld(_boot, _options, _log);
+        world.QuitRequested += () => _quit = true;
+        var result = ExitCodes.Ok;
+        using (var renderer = new SceneRenderer(_log))
+        using (var ui = new UiRenderer(_log))
+        {
+            SyncScreen(world);
+            world.Scenes.LoadSceneNow(_scene);
+            result = Loop(world, renderer, ui);
+            world.NotifyQuitting();
+        }
+
+        Raylib.CloseWindow();
+        return result;
+    }
+
+    private int Loop(World world, SceneRenderer renderer, UiRenderer ui)
+    {
+        var elapsed = 0.0;
+        while (!_quit && !Raylib.WindowShouldClose())
+        {
+            HandleWindowKeys();
+            TrackFocus(world);
+            SyncScreen(world);
+            var dt = FrameClock.Step(Raylib.GetFrameTime());
+            InputMapper.Apply(RaylibInputReader.Read(), world.Input, dt);
+            world.Step(dt);
+            elapsed += dt;
+
+            var width = Raylib.GetRenderWidth();
+            var height = Raylib.GetRenderHeight();
+            Raylib.BeginDrawing();
+            renderer.Draw(world, width, height);
+            ui.Draw(world);
+            var shoot = _options.ScreenshotPath != null && elapsed >= _options.ScreenshotAfter;
+            if (shoot && !SaveScreenshot(_options.ScreenshotPath!))
+            {
+                Raylib.EndDrawing();
+                return ExitCodes.Failed;
+            }
+
+            Raylib.EndDrawing();
+            if (shoot || (_options.QuitAfterSeconds is { } limit && elapsed >= limit))
+            {
+                break;
+            }
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    private static void HandleWindowKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void TrackFocus(World world)
+    {
+        // Without a window manager (a bare X server) the window never gains focus; only a real loss pauses.
+        var focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        if (_everFocused)
+        {
+            world.SetApplicationFocused(focused);
+        }
+
+        world.SetApplicationPaused(Raylib.IsWindowMinimized());
+    }
+
+    private static void SyncScreen(World world)
+    {
+        world.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        world.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        world.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        // The UI sits in raylib's batch until the frame ends; flush it so the picture has it.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            _log.Error($"Could not write the screenshot to '{path}'");
+            return false;
+        }
+
+        _log.Info(string.Create(CultureInfo.InvariantCulture, $"Screenshot saved to '{path}' ({image.Width}x{image.Height})"));
+        return true;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Hallways.Desktop.Input;
+
+/// <summary>The keyboard keys the game listens to, as held flags of one frame.</summary>
+[Flags]
+public enum DeviceKeys
+{
+    None = 0,
+    W = 1 << 0,
+    A = 1 << 1,
+    S = 1 << 2,
+    D = 1 << 3,
+    Up = 1 << 4,
+    Down = 1 << 5,
+    Left = 1 << 6,
+    Right = 1 << 7,
+    Shift = 1 << 8,
+    E = 1 << 9,
+    Space = 1 << 10,
+    Escape = 1 << 11,
+    Tab = 1 << 12,
+    P = 1 << 13,
+}

@@ -1,0 +1,71 @@
+using Hallways.Engine.Input;
+
+namespace Hallways.Desktop.Input;
+
+/// <summary>
+/// Maps one frame of device state onto the game's virtual axes and named buttons. Runs every frame before the
+/// world steps, so the game reads the same names whether a person, a test or the autoplay bot is playing.
+/// </summary>
+public static class InputMapper
+{
+    public const string Sprint = "Sprint";
+    public const string Action = "Action";
+    public const string Jump = "Jump";
+    public const string Cancel = "Cancel";
+    public const string Pause = "Pause";
+
+    /// <summary>Mouse-axis units per pixel of movement: a 10 pixel drag reads 1.</summary>
+    public const float MouseAxisPerPixel = 0.1f;
+
+    /// <summary>Mouse-axis units per second from a fully tilted right stick.</summary>
+    public const float RightStickAxisPerSecond = 45f;
+
+    /// <summary>Stick tilt below which a pad at rest reads zero.</summary>
+    public const float Deadzone = 0.2f;
+
+    public static void Apply(in DeviceFrame frame, InputState input, float deltaTime)
+    {
+        var pad = frame.GamepadPresent;
+        var horizontal = Key(frame, DeviceKeys.D, DeviceKeys.Right) - Key(frame, DeviceKeys.A, DeviceKeys.Left);
+        var vertical = Key(frame, DeviceKeys.W, DeviceKeys.Up) - Key(frame, DeviceKeys.S, DeviceKeys.Down);
+        if (pad)
+        {
+            horizontal += Dead(frame.LeftStick.X);
+            vertical -= Dead(frame.LeftStick.Y);
+        }
+
+        input.SetAxis(InputState.Horizontal, Math.Clamp(horizontal, -1f, 1f));
+        input.SetAxis(InputState.Vertical, Math.Clamp(vertical, -1f, 1f));
+
+        var mouseX = 0f;
+        var mouseY = 0f;
+        if (frame.RightButton)
+        {
+            mouseX = frame.MouseDelta.X * MouseAxisPerPixel;
+            mouseY = -frame.MouseDelta.Y * MouseAxisPerPixel;
+        }
+
+        if (pad)
+        {
+            mouseX += Dead(frame.RightStick.X) * RightStickAxisPerSecond * deltaTime;
+            mouseY -= Dead(frame.RightStick.Y) * RightStickAxisPerSecond * deltaTime;
+        }
+
+        input.SetAxis(InputState.MouseX, mouseX);
+        input.SetAxis(InputState.MouseY, mouseY);
+
+        input.SetButton(Sprint, frame.Has(DeviceKeys.Shift));
+        input.SetButton(Action, frame.Has(DeviceKeys.E) || (pad && frame.PadA));
+        input.SetButton(Jump, frame.Has(DeviceKeys.Space));
+        input.SetButton(Cancel, frame.Has(DeviceKeys.Escape) || (pad && frame.PadB));
+        input.SetButton(Pause, frame.Has(DeviceKeys.Tab) || frame.Has(DeviceKeys.P) || (pad && frame.PadStart));
+
+        input.PointerPosition = frame.MousePosition;
+        input.SetPointer(frame.LeftButton);
+        input.ScrollDelta = frame.Wheel;
+    }
+
+    private static float Key(in DeviceFrame frame, DeviceKeys a, DeviceKeys b) => frame.Has(a) || frame.Has(b) ? 1f : 0f;
+
+    private static float Dead(float v) => MathF.Abs(v) < Deadzone ? 0f : v;
+}

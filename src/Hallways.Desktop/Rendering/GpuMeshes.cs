@@ -1,0 +1,74 @@
+using Hallways.Engine.Rendering;
+using Raylib_cs;
+
+namespace Hallways.Desktop.Rendering;
+
+/// <summary>The primitive shapes on the GPU, uploaded once after the window opens.</summary>
+public sealed unsafe class GpuMeshes : IDisposable
+{
+    private readonly Mesh[] _meshes;
+
+    public GpuMeshes()
+    {
+        var kinds = Enum.GetValues<PrimitiveMesh>();
+        _meshes = new Mesh[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            if (kind != PrimitiveMesh.None)
+            {
+                _meshes[(int)kind] = Upload(PrimitiveGeometry.Build(kind));
+            }
+        }
+    }
+
+    /// <summary>Number of slots, one per <see cref="PrimitiveMesh"/> value.</summary>
+    public int Count => _meshes.Length;
+
+    public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
+
+    public static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.Positions.Count, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<float>();
+        var normals = mesh.NormalsAs<float>();
+        var uvs = mesh.TexCoordsAs<float>();
+        for (var i = 0; i < data.Positions.Count; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            vertices[(i * 3) + 0] = p.X;
+            vertices[(i * 3) + 1] = p.Y;
+            vertices[(i * 3) + 2] = p.Z;
+            normals[(i * 3) + 0] = n.X;
+            normals[(i * 3) + 1] = n.Y;
+            normals[(i * 3) + 2] = n.Z;
+            uvs[(i * 2) + 0] = data.TexCoords[i].X;
+            uvs[(i * 2) + 1] = data.TexCoords[i].Y;
+        }
+
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < data.Indices.Count; i++)
+        {
+            indices[i] = data.Indices[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _meshes.Length; i++)
+        {
+            if (_meshes[i].VaoId != 0)
+            {
+                Raylib.UnloadMesh(_meshes[i]);
+                _meshes[i] = default;
+            }
+        }
+    }
+}

@@ -1,0 +1,108 @@
+namespace Hallways.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 of the lit surface shader, in two builds: instanced (one draw per shape; the colour travels in the
+/// spare fourth row of each instance matrix) and single (one draw per object, for textured surfaces and the
+/// bench's bare loop).
+/// </summary>
+public static class LitShaderSource
+{
+    public static string Vertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED 1\n" : string.Empty) + VertexBody;
+
+    public static string Fragment(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED 1\n" : string.Empty) + FragmentBody;
+
+    private const string VertexBody = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        uniform vec4 colDiffuse;
+        uniform float unlit;
+        #endif
+        uniform mat4 viewProj;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragUnlit;
+
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            vec4 carried = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            fragUnlit = carried.a > 1.5 ? 1.0 : 0.0;
+            fragColor = vec4(carried.rgb, carried.a - 2.0 * fragUnlit);
+        #else
+            mat4 model = matModel;
+            fragUnlit = unlit;
+            fragColor = colDiffuse;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // For a rotation-and-scale matrix the inverse transpose is the matrix itself with each axis divided by
+            // its squared length, which is far cheaper per vertex than inverse() in software GL.
+            mat3 m3 = mat3(model);
+            vec3 axisScale = vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
+            fragNormal = m3 * (vertexNormal / max(axisScale, vec3(1e-8)));
+            fragTexCoord = vertexTexCoord;
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    private const string FragmentBody = """
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragUnlit;
+        uniform sampler2D texture0;
+        uniform vec3 viewPos;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDistance;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 base = fragColor;
+        #ifndef INSTANCED
+            base *= texture(texture0, fragTexCoord);
+        #endif
+            vec3 color = base.rgb;
+            if (fragUnlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 toSun = -sunDirection;
+                // Wrapped diffuse keeps the unlit side from going flat; the hemisphere term lights faces
+                // turned to the sky more than those turned to the floor.
+                float wrapped = clamp((dot(n, toSun) + 0.25) / 1.25, 0.0, 1.0);
+                float hemi = 0.62 + 0.38 * (n.y * 0.5 + 0.5);
+                vec3 toEye = normalize(viewPos - fragPosition);
+                float spec = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 32.0) * 0.18 * step(0.0, dot(n, toSun));
+                color = base.rgb * (ambient * hemi + sunColor * wrapped) + sunColor * spec;
+            }
+
+            // A soft shoulder instead of a hard clip keeps sunlit pale surfaces from washing out flat.
+            vec3 over = max(color - 0.75, 0.0);
+            color = min(color, 0.75) + 0.25 * (1.0 - exp(-over / 0.25));
+
+            if (fogDistance > 0.0)
+            {
+                float f = clamp(length(viewPos - fragPosition) / fogDistance, 0.0, 1.0);
+                color = mix(color, fogColor, f * f);
+            }
+
+            finalColor = vec4(color, base.a);
+        }
+        """;
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Hallways.Engine.Core;
+using Hallways.Engine.Diagnostics;
+using Hallways.Engine.Mathematics;
+using Hallways.Engine.Rendering;
+using Raylib_cs;
+using Camera = Hallways.Engine.Rendering.Camera;
+using Color = Hallways.Engine.Mathematics.Color;
+
+namespace Hallways.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene graph every frame from the live camera: all active mesh renderers grouped by shape, each
+/// group one instanced draw (draw calls, not triangles, are what costs in software GL).
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int Groups = 4;
+    private const int Opaque = 0;
+    private const int OpaqueMirrored = 1;
+    private const int Transparent = 2;
+    private const int TransparentMirrored = 3;
+
+    private readonly Logger _log;
+    private readonly GpuMeshes _meshes;
+    private readonly LitShader? _instanced;
+    private readonly LitShader? _single;
+    private readonly Material _material;
+    private readonly InstanceBatch[] _batches;
+    private readonly List<MeshRenderer> _scratch = new(4);
+
+    public SceneRenderer(Logger log)
+    {
+        _log = log;
+        _meshes = new GpuMeshes();
+        _instanced = LitShader.Load(true, log);
+        _single = LitShader.Load(false, log);
+        _material = Raylib.LoadMaterialDefault();
+        _batches = new InstanceBatch[_meshes.Count * Groups];
+        for (var i = 0; i < _batches.Length; i++)
+        {
+            _batches[i] = new InstanceBatch();
+        }
+    }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Mesh renderers drawn in the last frame.</summary>
+    public int ObjectsDrawn { get; private set; }
+
+    /// <summary>Draws the world's 3D view into the current target; between BeginDrawing and the UI.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        DrawCalls = 0;
+        ObjectsDrawn = 0;
+        var camera = Camera.FindMain(world);
+        if (camera == null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+        Collect(world);
+
+        var vp = camera.Viewport;
+        var vx = (int)MathF.Round(vp.X * width);
+        var vy = (int)MathF.Round(vp.Y * height);
+        var vw = Math.Max(1, (int)MathF.Round(vp.Width * width));
+        var vh = Math.Max(1, (int)MathF.Round(vp.Height * height));
+        var projection = MatrixConversion.GlPerspective(camera.FieldOfView * Mathf.Deg2Rad, (float)vw / vh, camera.NearClip, camera.FarClip);
+        var viewProj = MatrixConversion.ToRaylib(camera.ViewMatrix() * projection);
+        var lighting = FrameLighting.From(world, camera.Transform.Position);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _instanced?.SetFrame(lighting, viewProj);
+        _single?.SetFrame(lighting, viewProj);
+
+        DrawGroup(Opaque, cullFront: false);
+        DrawGroup(OpaqueMirrored, cullFront: true);
+        Rlgl.DisableDepthMask();
+        DrawGroup(Transparent, cullFront: false);
+        DrawGroup(TransparentMirrored, cullFront: true);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private void Collect(World world)
+    {
+        for (var i = 0; i < _batches.Length; i++)
+        {
+            _batches[i].Clear();
+        }
+
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            _scratch.Clear();
+            go.GetComponents(_scratch);
+            for (var r = 0; r < _scratch.Count; r++)
+            {
+                var renderer = _scratch[r];
+                if (!renderer.Enabled || renderer.Mesh == PrimitiveMesh.None || renderer.Color.A <= 0f)
+                {
+                    continue;
+                }
+
+                var matrix = go.Transform.LocalToWorldMatrix;
+                var mirrored = matrix.GetDeterminant() < 0f;
+                var group = renderer.Color.A < 0.999f ? (mirrored ? TransparentMirrored : Transparent) : (mirrored ? OpaqueMirrored : Opaque);
+                _batches[((int)renderer.Mesh * Groups) + group].Add(matrix, renderer.Color, renderer.Unlit);
+                ObjectsDrawn++;
+            }
+        }
+    }
+
+    private void DrawGroup(int group, bool cullFront)
+    {
+        for (var kind = 1; kind < _meshes.Count; kind++)
+        {
+            var batch = _batches[(kind * Groups) + group];
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+
+            // Culling front faces of mirrored objects keeps their outside visible.
+            Rlgl.SetCullFace(cullFront ? 0 : 1);
+            DrawBatch(_meshes[(PrimitiveMesh)kind], batch);
+        }
+    }
+
+    private void DrawBatch(Mesh mesh, InstanceBatch batch)
+    {
+        if (_instanced != null)
+        {
+            var material = _material;
+            material.Shader = _instanced.Shader;
+            fixed (Matrix4x4* items = batch.Items)
+            {
+                Raylib.DrawMeshInstanced(mesh, material, items, batch.Count);
+            }
+
+            DrawCalls++;
+            return;
+        }
+
+        if (_single == null)
+        {
+            return;
+        }
+
+        // Without instancing every object is its own draw; slower, but the scene still shows.
+        var single = _material;
+        single.Shader = _single.Shader;
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var packed = MatrixConversion.FromRaylib(batch.Items[i]);
+            var color = new Raylib_cs.Color(ToByte(packed.M14), ToByte(packed.M24), ToByte(packed.M34), ToByte(packed.M44 % 2f));
+            _single.SetUnlit(packed.M44 > 1.5f);
+            packed.M14 = 0f;
+            packed.M24 = 0f;
+            packed.M34 = 0f;
+            packed.M44 = 1f;
+            single.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+            Raylib.DrawMesh(mesh, single, MatrixConversion.ToRaylib(packed));
+            DrawCalls++;
+        }
+
+        single.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+    }
+
+    public static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        _instanced?.Dispose();
+        _single?.Dispose();
+        _meshes.Dispose();
+        _log.Info("Renderer released its meshes and shaders");
+    }
+}

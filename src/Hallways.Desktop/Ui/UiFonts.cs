@@ -1,0 +1,74 @@
+using Hallways.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Hallways.Desktop.Ui;
+
+/// <summary>The UI font baked at each size bucket on first use, with Latin-1 and common typographic marks.</summary>
+public sealed class UiFonts : IDisposable
+{
+    private readonly string? _path;
+    private readonly Font?[] _fonts = new Font?[FontBuckets.Sizes.Length];
+    private readonly int[] _codepoints;
+
+    public UiFonts(Logger log)
+    {
+        _path = FontLocator.Find();
+        if (_path == null)
+        {
+            log.Warning("No TTF font found through fc-match; the UI uses raylib's built-in font");
+        }
+        else
+        {
+            log.Info($"UI font: {_path}");
+        }
+
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]);
+        _codepoints = list.ToArray();
+    }
+
+    /// <summary>The font to draw <paramref name="pixels"/>-high text with; loads its bucket the first time.</summary>
+    public Font For(float pixels)
+    {
+        var bucket = FontBuckets.For(pixels);
+        if (_fonts[bucket] is { } loaded)
+        {
+            return loaded;
+        }
+
+        var font = _path == null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(_path, FontBuckets.Sizes[bucket], _codepoints, _codepoints.Length);
+        if (_path != null)
+        {
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        }
+
+        _fonts[bucket] = font;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _fonts.Length; i++)
+        {
+            if (_fonts[i] is { } f && _path != null)
+            {
+                Raylib.UnloadFont(f);
+            }
+
+            _fonts[i] = null;
+        }
+    }
+}

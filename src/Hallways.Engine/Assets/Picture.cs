@@ -1,0 +1,67 @@
+using Hallways.Engine.Mathematics;
+
+namespace Hallways.Engine.Assets;
+
+/// <summary>
+/// A picture the UI and meshes show, kept as a description rather than pixels so the runtime stays headless;
+/// the desktop renderer turns it into a texture. Equal descriptions are equal pictures, so the renderer can
+/// share one texture between them.
+/// </summary>
+public sealed record Picture
+{
+    private Picture(PictureKind kind, int width, int height, Color color, string? source, string? text)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
+        Kind = kind;
+        Width = width;
+        Height = height;
+        Color = color;
+        Source = source;
+        Text = text;
+    }
+
+    public PictureKind Kind { get; }
+
+    /// <summary>Width in pixels; 0 lets the renderer use the natural size (the PNG's, the text's).</summary>
+    public int Width { get; }
+
+    /// <summary>Height in pixels; 0 lets the renderer use the natural size.</summary>
+    public int Height { get; }
+
+    /// <summary>The fill of a solid picture, the tint of an icon or file, the colour of text glyphs.</summary>
+    public Color Color { get; }
+
+    /// <summary>Icon name, content-relative PNG path ("Pictures/Logo.png") or template path to render; null for solid and text.</summary>
+    public string? Source { get; }
+
+    /// <summary>The glyphs of a text picture; null otherwise.</summary>
+    public string? Text { get; }
+
+    public static Picture Solid(Color color, int width = 0, int height = 0) =>
+        new(PictureKind.Solid, width, height, color, null, null);
+
+    public static Picture Icon(string name, Color color, int width = 0, int height = 0) =>
+        new(PictureKind.Icon, width, height, color, Required(name, nameof(name)), null);
+
+    public static Picture OfText(string text, Color color, int width = 0, int height = 0) =>
+        new(PictureKind.Text, width, height, color, null, text ?? throw new ArgumentNullException(nameof(text)));
+
+    /// <summary>A PNG under the content folder, by its path there ("Pictures/Logo.png"); tinted white shows it as drawn.</summary>
+    public static Picture FromFile(string contentPath, int width = 0, int height = 0) =>
+        FromFile(contentPath, Color.White, width, height);
+
+    public static Picture FromFile(string contentPath, Color tint, int width = 0, int height = 0) =>
+        new(PictureKind.File, width, height, tint, Required(contentPath, nameof(contentPath)), null);
+
+    /// <summary>A view of a template or scene by resource path ("Props/Book"), on a background colour.</summary>
+    public static Picture RenderOf(string templatePath, Color background, int width, int height) =>
+        new(PictureKind.Render, width, height, background, Required(templatePath, nameof(templatePath)), null);
+
+    public Picture WithSize(int width, int height) => new(Kind, width, height, Color, Source, Text);
+
+    public Picture WithColor(Color color) => new(Kind, Width, Height, color, Source, Text);
+
+    private static string Required(string value, string name) =>
+        string.IsNullOrWhiteSpace(value) ? throw new ArgumentException("must name something", name) : value;
+}

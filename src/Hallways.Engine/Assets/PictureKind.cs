@@ -1,0 +1,20 @@
+namespace Hallways.Engine.Assets;
+
+/// <summary>What a picture shows.</summary>
+public enum PictureKind
+{
+    /// <summary>A flat colour.</summary>
+    Solid,
+
+    /// <summary>A named icon from the game's icon set, tinted by the colour.</summary>
+    Icon,
+
+    /// <summary>Glyphs of a short text, drawn in the colour.</summary>
+    Text,
+
+    /// <summary>A PNG file under the content folder.</summary>
+    File,
+
+    /// <summary>A view of a template or scene, rendered by the desktop (item previews, the map).</summary>
+    Render,
+}

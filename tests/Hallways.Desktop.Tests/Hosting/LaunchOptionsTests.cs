@@ -1,0 +1,77 @@
+using Hallways.Desktop.Hosting;
+
+namespace Hallways.Desktop.Tests.Hosting;
+
+public class LaunchOptionsTests
+{
+    private const string Home = "/home/pat";
+
+    private static LaunchOptions Parse(params string[] args)
+    {
+        Assert.True(LaunchOptions.TryParse(args, _ => null, Home, out var options, out var error), error);
+        return options;
+    }
+
+    private static string Fail(params string[] args)
+    {
+        Assert.False(LaunchOptions.TryParse(args, _ => null, Home, out _, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain('\n', error);
+        return error;
+    }
+
+    [Fact]
+    public void No_arguments_open_a_window_on_the_first_scene_with_the_default_data_folder()
+    {
+        var o = Parse();
+        Assert.Null(o.Scene);
+        Assert.False(o.Headless);
+        Assert.Equal(WindowMode.Windowed, o.WindowMode);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.QuitAfterSeconds);
+        Assert.Equal("/home/pat/.local/share/Hallways", o.DataDirectory);
+    }
+
+    [Fact]
+    public void Every_option_is_read_with_its_value()
+    {
+        var o = Parse("--data-dir", "/tmp/hw", "--scene", "Library", "--screenshot", "/tmp/shot.png", "--after", "2.5", "--seconds", "4", "--fullscreen");
+        Assert.Equal("/tmp/hw", o.DataDirectory);
+        Assert.Equal("Library", o.Scene);
+        Assert.Equal("/tmp/shot.png", o.ScreenshotPath);
+        Assert.Equal(2.5f, o.ScreenshotAfter);
+        Assert.Equal(4f, o.QuitAfterSeconds);
+        Assert.Equal(WindowMode.Fullscreen, o.WindowMode);
+    }
+
+    [Fact]
+    public void A_screenshot_without_after_waits_one_second_and_headless_runs_ten_seconds_by_default()
+    {
+        Assert.Equal(1f, Parse("--screenshot", "a.png").ScreenshotAfter);
+        Assert.Equal(10f, Parse("--headless").QuitAfterSeconds);
+        Assert.True(Parse("--help").ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option 'Library'", "Library")]
+    [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--seconds needs a positive number of seconds, not '0'", "--seconds", "0")]
+    [InlineData("--seconds needs a positive number of seconds, not 'ten'", "--seconds", "ten")]
+    [InlineData("--after needs a non-negative number of seconds, not '-1'", "--screenshot", "a.png", "--after", "-1")]
+    [InlineData("--after needs a non-negative number of seconds, not 'NaN'", "--screenshot", "a.png", "--after", "NaN")]
+    [InlineData("--after only goes with --screenshot", "--after", "1")]
+    [InlineData("--windowed and --fullscreen cannot both be given", "--windowed", "--fullscreen")]
+    [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--screenshot", "a.png")]
+    public void Bad_command_lines_are_refused_with_one_line_saying_why(string expected, params string[] args) =>
+        Assert.Equal(expected, Fail(args));
+
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg/Hallways")]
+    [InlineData("", "/home/pat/.local/share/Hallways")]
+    [InlineData(null, "/home/pat/.local/share/Hallways")]
+    [InlineData("relative/dir", "/home/pat/.local/share/Hallways")]
+    public void The_default_data_folder_follows_xdg_data_home_when_it_is_an_absolute_path(string? xdg, string expected) =>
+        Assert.Equal(expected, LaunchOptions.DefaultDataDirectory(name => name == "XDG_DATA_HOME" ? xdg : null, Home));
+}

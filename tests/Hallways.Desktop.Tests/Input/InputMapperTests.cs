@@ -1,0 +1,100 @@
+using System.Numerics;
+using Hallways.Desktop.Input;
+using Hallways.Engine.Input;
+
+namespace Hallways.Desktop.Tests.Input;
+
+public class InputMapperTests
+{
+    private const float Frame = 1f / 60f;
+
+    public static TheoryData<string, DeviceFrame, float, float> MoveCases => new()
+    {
+        { "nothing held", default, 0f, 0f },
+        { "W", new DeviceFrame { Keys = DeviceKeys.W }, 0f, 1f },
+        { "S and left arrow", new DeviceFrame { Keys = DeviceKeys.S | DeviceKeys.Left }, -1f, -1f },
+        { "A and D cancel", new DeviceFrame { Keys = DeviceKeys.A | DeviceKeys.D }, 0f, 0f },
+        { "W and up arrow count once", new DeviceFrame { Keys = DeviceKeys.W | DeviceKeys.Up }, 0f, 1f },
+        { "stick pushed up and right", new DeviceFrame { GamepadPresent = true, LeftStick = new Vector2(0.5f, -0.8f) }, 0.5f, 0.8f },
+        { "stick inside the deadzone", new DeviceFrame { GamepadPresent = true, LeftStick = new Vector2(0.1f, 0.15f) }, 0f, 0f },
+        { "key and stick clamp to one", new DeviceFrame { Keys = DeviceKeys.D, GamepadPresent = true, LeftStick = new Vector2(0.9f, 0f) }, 1f, 0f },
+        { "stale stick of an unplugged pad", new DeviceFrame { LeftStick = new Vector2(1f, 1f) }, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(MoveCases))]
+    public void Keys_and_the_left_stick_drive_the_move_axes(string what, DeviceFrame frame, float horizontal, float vertical)
+    {
+        var input = new InputState();
+        InputMapper.Apply(frame, input, Frame);
+        Assert.True(horizontal == input.GetAxis(InputState.Horizontal), $"{what}: horizontal {input.GetAxis(InputState.Horizontal)}");
+        Assert.True(MathF.Abs(vertical - input.GetAxis(InputState.Vertical)) < 1e-6f, $"{what}: vertical {input.GetAxis(InputState.Vertical)}");
+    }
+
+    [Fact]
+    public void The_mouse_turns_the_camera_only_while_the_right_button_is_held()
+    {
+        var input = new InputState();
+        var drag = new DeviceFrame { MouseDelta = new Vector2(20f, -10f), RightButton = true };
+        InputMapper.Apply(drag, input, Frame);
+        Assert.Equal(2f, input.GetAxis(InputState.MouseX), 5);
+        Assert.Equal(1f, input.GetAxis(InputState.MouseY), 5);
+
+        InputMapper.Apply(drag with { RightButton = false }, input, Frame);
+        Assert.Equal(0f, input.GetAxis(InputState.MouseX));
+        Assert.Equal(0f, input.GetAxis(InputState.MouseY));
+
+        var stick = new DeviceFrame { GamepadPresent = true, RightStick = new Vector2(1f, 0f) };
+        InputMapper.Apply(stick, input, Frame);
+        Assert.Equal(InputMapper.RightStickAxisPerSecond * Frame, input.GetAxis(InputState.MouseX), 5);
+    }
+
+    [Theory]
+    [InlineData(DeviceKeys.Shift, "Sprint")]
+    [InlineData(DeviceKeys.E, "Action")]
+    [InlineData(DeviceKeys.Space, "Jump")]
+    [InlineData(DeviceKeys.Escape, "Cancel")]
+    [InlineData(DeviceKeys.Tab, "Pause")]
+    [InlineData(DeviceKeys.P, "Pause")]
+    public void Keys_press_their_named_button_with_one_down_edge(DeviceKeys key, string button)
+    {
+        var input = new InputState();
+        var held = new DeviceFrame { Keys = key };
+        InputMapper.Apply(held, input, Frame);
+        Assert.True(input.GetButtonDown(button));
+        input.EndFrame();
+        InputMapper.Apply(held, input, Frame);
+        Assert.True(input.GetButton(button));
+        Assert.False(input.GetButtonDown(button));
+        input.EndFrame();
+        InputMapper.Apply(default, input, Frame);
+        Assert.True(input.GetButtonUp(button));
+        Assert.False(input.GetButton(button));
+    }
+
+    [Theory]
+    [InlineData("A", "Action")]
+    [InlineData("B", "Cancel")]
+    [InlineData("Start", "Pause")]
+    public void Gamepad_buttons_press_the_same_named_buttons(string pad, string button)
+    {
+        var frame = new DeviceFrame { GamepadPresent = true, PadA = pad == "A", PadB = pad == "B", PadStart = pad == "Start" };
+        var input = new InputState();
+        InputMapper.Apply(frame, input, Frame);
+        Assert.True(input.GetButtonDown(button));
+    }
+
+    [Fact]
+    public void The_left_button_is_the_pointer_at_the_mouse_position_and_the_wheel_scrolls()
+    {
+        var input = new InputState();
+        InputMapper.Apply(new DeviceFrame { MousePosition = new Vector2(640f, 360f), LeftButton = true, Wheel = -2f }, input, Frame);
+        Assert.Equal(new Vector2(640f, 360f), input.PointerPosition);
+        Assert.True(input.PointerPressedThisFrame);
+        Assert.Equal(-2f, input.ScrollDelta);
+        input.EndFrame();
+        InputMapper.Apply(new DeviceFrame { MousePosition = new Vector2(650f, 360f) }, input, Frame);
+        Assert.True(input.PointerReleasedThisFrame);
+        Assert.False(input.PointerHeld);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace Hallways.Desktop.Tests.Support;
+
+/// <summary>
+/// Runs the built game executable in a child process, so a crash in native code fails one test instead of
+/// taking the test runner down.
+/// </summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>The game's Hallways.dll beside the tests (the project reference copies it here).</summary>
+    public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "Hallways.dll");
+
+    public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
+
+    /// <summary>Runs the game under a virtual X server with a 1920x1080 screen.</summary>
+    public static Result RunUnderXvfb(params string[] gameArgs)
+    {
+        var args = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", DotnetHost(), GameAssembly };
+        args.AddRange(gameArgs);
+        return Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
+    }
+
+    /// <summary>Runs the game directly, with or without the display variables of this process.</summary>
+    public static Result RunDirect(bool removeDisplay, params string[] gameArgs)
+    {
+        var args = new List<string> { GameAssembly };
+        args.AddRange(gameArgs);
+        return Run(DotnetHost(), args, removeDisplay);
+    }
+
+    private static Result Run(string file, List<string> args, bool removeDisplay)
+    {
+        var start = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        if (removeDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {file}");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within 60 s: {file} {string.Join(' ', args)}");
+        }
+
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+    }
+
+    private static string DotnetHost() => Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,247 @@
+using Hallways.Engine.Core;
+using Hallways.Engine.Hosting;
+using Hallways.Engine.Scenes;
+using Hallways.Engine.UI;
+using Hallways.Game.Actors.Standins;
+using Hallways.Game.Level;
+using Hallways.Game.Menus;
+using Hallways.Game.Services;
+using Hallways.Game.State;
+using LevelRecord = Hallways.Game.State.Level;
+
+namespace Hallways.Game.Tests.Level;
+
+/// <summary>
+/// A level scene built in code: the long-lived services (game manager, shared screens, analytics), the gameplay
+/// screens with the HUD, the gameplay manager with one player template and a spawn point per level, and level
+/// content created on request from its resource path.
+/// </summary>
+internal sealed class LevelScene : IDisposable
+{
+    public static readonly string[] Screens =
+        ["HUD", "ObjectivesScreen", "Pause", "LevelComplete", "LevelFail", "DialoguesPanel", "GamePlayStore"];
+
+    private LevelScene(string[] tasks, bool withCutScene)
+    {
+        Tasks = tasks;
+        WithCutScene = withCutScene;
+        Host = new HeadlessHost(loader: new Loader(this));
+        LevelTemplates.PathCreator = CreateFromPath;
+        LevelTemplates.TemplateCreator = CreateFromTemplate;
+        GameManager.HideExtraInterstitial = false;
+        PlayerPrefsHandler.SetBool(GamePlayManager.StartingCutSceneFlag, true);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public string[] Tasks { get; }
+
+    public bool WithCutScene { get; }
+
+    /// <summary>Resource paths asked for, in order.</summary>
+    public List<string> CreatedPaths { get; } = new();
+
+    public GamePlayManager Manager => GamePlayManager.Instance!;
+
+    public GamePlayUIManager Ui => SharedUI.Instance!.gamePlayUIManager!;
+
+    public LevelBasedParams Level => Manager.currentLevel!;
+
+    public GameManager Game => GameManager.Instance!;
+
+    public string TaskShown => Host.ReadText("GameplayCanvas/HUD/TaskUI/TaskText");
+
+    /// <summary>Makes a world, lets the test set saved progress, then boots the level scene.</summary>
+    public static LevelScene Boot(
+        int mode = 0,
+        int level = 0,
+        string scene = "ClassRoom",
+        string[]? tasks = null,
+        bool withCutScene = false,
+        Action? beforeBoot = null)
+    {
+        var s = new LevelScene(tasks ?? ["Walk to the desk", "Sit down", "Listen to Ms. Carter"], withCutScene);
+        PlayerPrefsHandler.CurrentMode = mode;
+        PlayerPrefsHandler.CurrentLevel = level;
+        beforeBoot?.Invoke();
+        s.Host.Boot(scene);
+        return s;
+    }
+
+    /// <summary>Starts play as the objectives screen's OK button does.</summary>
+    public void StartPlay()
+    {
+        Ui.OkBtnClicked(Host.Get("GameplayCanvas/ObjectivesScreen/Ok"));
+        Host.Step();
+    }
+
+    public bool Shown(string screen) => Host.IsActive("GameplayCanvas/" + screen);
+
+    public string[] ShownScreens() => Screens.Where(Shown).ToArray();
+
+    public bool LogHas(string text) => Host.LogSink.Contains(text);
+
+    public string[] LogLinesStartingWith(string prefix) =>
+        Host.LogSink.Lines.Select(l => l.Text).Where(t => t.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
+
+    public void Dispose()
+    {
+        LevelTemplates.PathCreator = null;
+        LevelTemplates.TemplateCreator = null;
+        Host.Dispose();
+    }
+
+    private GameObject? CreateFromPath(string path)
+    {
+        CreatedPaths.Add(path);
+        if (path.StartsWith("CutScenes/", StringComparison.Ordinal))
+        {
+            return new GameObject(World, path[(path.IndexOf('/') + 1)..]);
+        }
+
+        var root = new GameObject(World, "Level");
+        root.SetActive(false);
+        var script = root.AddComponent<LevelBasedParams>();
+        script.tasks = Tasks;
+        var playArea = new GameObject(World, "PlayArea", root.Transform);
+        playArea.SetActive(false);
+        var tutorial = new GameObject(World, GamePlayUIManager.TutorialCanvasName, playArea.Transform);
+        tutorial.AddComponent<Tutorial>();
+        script.playArea = playArea;
+        if (WithCutScene)
+        {
+            var cut = new GameObject(World, "StartingCutScene", root.Transform);
+            cut.SetActive(false);
+            script.levelStartingCutScene = cut;
+        }
+
+        return root;
+    }
+
+    private GameObject? CreateFromTemplate(object template)
+    {
+        switch (template)
+        {
+            case "girl":
+                var player = new GameObject(World, "Player");
+                player.Tag = "Player";
+                player.AddComponent<PlayerController>();
+                return player;
+            case "book":
+                var book = new GameObject(World, "Book");
+                book.AddComponent<vPickupItem>().itemName = "Book";
+                return book;
+            default:
+                return null;
+        }
+    }
+
+    private static MissionObjectives LevelTable()
+    {
+        string[] chapter1 = ["ClassRoom", "Library", "ClassRoom", "Cafeteria", "SchoolExterior", "SchoolCorridor", "Library", "ClassRoom", "DanceFloor", "SchoolExterior", "Cafeteria"];
+        string[] chapter2 = ["ClassRoom", "SchoolExterior", "Library", "SchoolCorridor", "DanceFloor", "Cafeteria", "ClassRoom", "SchoolExterior", "Library", "DanceFloor"];
+        string[] chapter3 = ["SchoolCorridor", "ClassRoom", "SchoolExterior", "Cafeteria", "Library", "DanceFloor", "SchoolExterior", "ClassRoom", "SchoolCorridor", "DanceFloor"];
+        return new MissionObjectives { modes = [Chapter("Chapter 1", chapter1), Chapter("Chapter 2", chapter2), Chapter("Chapter 3", chapter3)] };
+    }
+
+    private static Mode Chapter(string name, string[] scenes) => new()
+    {
+        modeName = name,
+        levels = scenes.Select((s, i) => new LevelRecord { levelSceneName = s, levelObjective = name + " objective " + i }).ToArray(),
+    };
+
+    private static AllMenus Entry(GameObject go) => new() { name = go.Name, menu = go };
+
+    private void BuildServices(ConstructionScope scope)
+    {
+        var services = new GameObject(World, "Services");
+        var gm = services.AddComponent<GameManager>();
+        gm.pickableItemsInventory = new PickableItemsInventory
+        {
+            pickableItems = [new PickableItem { itemName = "Book", itemTemplate = "book" }],
+        };
+        services.AddComponent<FirebaseManager>();
+
+        var shared = new GameObject(World, "SharedUI");
+        var loading = new GameObject(World, "Loading", shared.Transform);
+        var coinsBar = new GameObject(World, "CoinsBar", shared.Transform);
+        var ui = shared.AddComponent<SharedUI>();
+        ui.levelsData = LevelTable();
+        ui.allMenus = [Entry(loading)];
+        ui.specialMenus = [Entry(coinsBar)];
+        scope.Wake(services);
+        scope.Wake(shared);
+    }
+
+    private void BuildLevelScene(ConstructionScope scope)
+    {
+        var canvas = new GameObject(World, "GameplayCanvas");
+        var screens = new List<AllMenus>();
+        foreach (var name in Screens)
+        {
+            screens.Add(Entry(new GameObject(World, name, canvas.Transform)));
+        }
+
+        var hud = canvas.Transform.Find("HUD")!.GameObject;
+        var controls = hud.AddComponent<Controls>();
+        var taskUi = new GameObject(World, "TaskUI", hud.Transform);
+        new GameObject(World, Controls.TaskTextName, taskUi.Transform).AddComponent<Text>();
+        controls.currentTaskUI = taskUi;
+        controls.actionBtn = new GameObject(World, "ActionBtn", hud.Transform);
+        controls.actionBtn.AddComponent<Image>();
+        controls.actionBtnSprites = ["pick", "talk", "bandage", "sit"];
+
+        var objectives = canvas.Transform.Find("ObjectivesScreen")!.GameObject;
+        var objectiveLabel = new GameObject(World, "Objective", objectives.Transform).AddComponent<Text>();
+        new GameObject(World, "Ok", objectives.Transform);
+        canvas.Transform.Find("DialoguesPanel")!.GameObject.AddComponent<DialoguesPanel>();
+
+        var ui = canvas.AddComponent<GamePlayUIManager>();
+        ui.allMenus = screens.ToArray();
+        ui.objectiveText = objectiveLabel;
+        var arrows = new GameObject(World, "RadarArrows", canvas.Transform);
+        ui.radarArrows = arrows.AddComponent<RadarArrows>();
+
+        var managerObject = new GameObject(World, "GamePlayManager");
+        var manager = managerObject.AddComponent<GamePlayManager>();
+        manager.playerTemplates = ["girl"];
+        var positions = new GameObject(World, "PlayerPositions");
+        int[] counts = [11, 10, 10];
+        for (var m = 0; m < counts.Length; m++)
+        {
+            var chapter = new GameObject(World, "Chapter" + m, positions.Transform);
+            for (var l = 0; l < counts[m]; l++)
+            {
+                new GameObject(World, "Level" + l, chapter.Transform).Transform.LocalPosition = new System.Numerics.Vector3(m, 0, l);
+            }
+        }
+
+        manager.playerPositions = positions;
+        var camera = new GameObject(World, "PlayerCamera");
+        camera.SetActive(false);
+        manager.playerCamera = camera.AddComponent<ThirdPersonCamera>();
+        scope.Wake(canvas);
+        scope.Wake(managerObject);
+        scope.Wake(positions);
+        scope.Wake(camera);
+    }
+
+    private sealed class Loader(LevelScene scene) : ISceneLoader
+    {
+        public void Populate(World world, string sceneName)
+        {
+            using var scope = world.BeginConstruction();
+            if (GameManager.Instance == null || GameManager.Instance.World != world || GameManager.Instance.IsDestroyed)
+            {
+                scene.BuildServices(scope);
+            }
+
+            if (sceneName != "MySplash" && sceneName != "MainMenu")
+            {
+                scene.BuildLevelScene(scope);
+            }
+        }
+    }
+}
