@@ -94,27 +94,11 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body rests and the step skips it; any push, force or move wakes it.</summary>
     public bool IsSleeping { get; private set; }
 
-    /// <summary>World position of the body (its transform).</summary>
-    public Vector3 Position
-    {
-        get => Transform.Position;
-        set
-        {
-            Transform.Position = value;
-            WakeUp();
-        }
-    }
+    /// <summary>World position of the body (its transform). To teleport, set the transform; the body wakes at the next step.</summary>
+    public Vector3 Position => Transform.Position;
 
-    /// <summary>World rotation of the body (its transform); setting it wakes the body.</summary>
-    public Quaternion Rotation
-    {
-        get => Transform.Rotation;
-        set
-        {
-            Transform.Rotation = value;
-            WakeUp();
-        }
-    }
+    /// <summary>World rotation of the body (its transform).</summary>
+    public Quaternion Rotation => Transform.Rotation;
 
     internal bool Registered { get; set; }
 
