@@ -38,9 +38,16 @@ public sealed class TypeDialouge : Behaviour
     /// <summary>The typing under way, or null.</summary>
     public Coroutine? typingRoutine;
 
-    /// <summary>(Re)starts typing the current text from an empty label; an unfinished line is dropped.</summary>
+    private bool _started;
+
+    /// <summary>(Re)starts typing the current text from an empty label; an unfinished line is dropped. A hidden panel types when it is shown.</summary>
     public void StartTypeWriter()
     {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
         if (img != null)
         {
             img.PictureName = renderSprite;
@@ -61,7 +68,17 @@ public sealed class TypeDialouge : Behaviour
 
     protected override void Start()
     {
+        _started = true;
         if (autoStart)
+        {
+            StartTypeWriter();
+        }
+    }
+
+    // Every later conversation opens the panel again: its first line types as the panel shows, like the first one's.
+    protected override void OnEnable()
+    {
+        if (_started && autoStart)
         {
             StartTypeWriter();
         }

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Hallways.Engine.Core;
+using Hallways.Engine.UI;
+using Hallways.Game.Actors;
+using Hallways.Game.Tests.Level;
+
+namespace Hallways.Game.Tests.Actors;
+
+public sealed class DialogueTests : IDisposable
+{
+    private const float Dt = 0.01f;
+    private readonly LevelScene _scene;
+    private readonly DialoguesPanel _panel;
+    private readonly TypeDialouge _typewriter;
+    private readonly Text _label;
+    private readonly Image _portrait;
+    private readonly Button _next;
+
+    public DialogueTests()
+    {
+        _scene = LevelScene.Boot();
+        _scene.Host.FrameTime = Dt;
+        var world = _scene.World;
+        _panel = _scene.Ui.dialoguesPanel!;
+        var panelObject = _panel.GameObject;
+        _label = new GameObject(world, "Line", panelObject.Transform).AddComponent<Text>();
+        _portrait = new GameObject(world, "Portrait", panelObject.Transform).AddComponent<Image>();
+        _next = new GameObject(world, "Next", panelObject.Transform).AddComponent<Button>();
+        _typewriter = panelObject.AddComponent<TypeDialouge>();
+        _typewriter.txt = _label;
+        _typewriter.img = _portrait;
+        _panel.typeDialogue = _typewriter;
+        _panel.nextBtn = _next;
+        _scene.StartPlay();
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    private void Run(float seconds) => _scene.Host.RunSeconds(seconds);
+
+    private TalkingPerson Conversation(params string[] lines)
+    {
+        var go = new GameObject(_scene.World, "MsCarter");
+        var talk = go.AddComponent<TalkingPerson>();
+        talk.dialogues = lines.Select((l, i) => new Dialogue { dialogueMsg = l, characterRender = "portrait" + i }).ToList();
+        _scene.Host.Step();
+        return talk;
+    }
+
+    [Fact]
+    public void A_line_types_one_letter_every_30_ms_and_reports_two_seconds_after_the_last()
+    {
+        var ended = new List<double>();
+        _typewriter.dialogueEnded.AddListener(() => ended.Add(_scene.World.Time.Time));
+        _typewriter.dialogue = "Good luck!";
+        _panel.GameObject.SetActive(true);
+        var start = _scene.World.Time.Time;
+
+        _typewriter.StartTypeWriter();
+        Assert.Equal("G", _label.Value);
+        Run(0.265f);
+        Assert.Equal("Good luck", _label.Value);
+        Run(0.01f);
+        Assert.Equal("Good luck!", _label.Value);
+
+        Run(2.01f);
+        Assert.Empty(ended);
+        Run(0.03f);
+        Assert.Single(ended);
+        Assert.Equal(2.30, ended[0] - start, 1);
+    }
+
+    [Fact]
+    public void Next_during_typing_starts_the_next_line_from_empty_and_the_unfinished_one_never_ends()
+    {
+        var talk = Conversation("Welcome to the library, everyone.", "Quiet please.");
+        var ended = 0;
+        _typewriter.dialogueEnded.AddListener(() => ended++);
+        talk.StartTalking();
+        Assert.True(_scene.Shown("DialoguesPanel"));
+        Run(0.1f);
+        Assert.StartsWith("Welc", _label.Value, StringComparison.Ordinal);
+
+        _next.onClick.Invoke();
+        Assert.Equal("Q", _label.Value);
+        Assert.Equal("portrait1", _portrait.PictureName);
+        Run(3f);
+
+        Assert.Equal("Quiet please.", _label.Value);
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
+    public void After_the_last_line_Next_brings_the_hud_back_hides_the_action_button_and_reports_the_end()
+    {
+        var talk = Conversation("Sit down, please.");
+        var ends = 0;
+        talk.onTalkingEnd.AddListener(() => ends++);
+        _scene.Ui.controls!.EnableActionBtn(true);
+
+        talk.StartTalking();
+        _scene.Host.Step();
+        _next.onClick.Invoke();
+
+        Assert.True(_scene.Shown("HUD"));
+        Assert.False(_scene.Shown("DialoguesPanel"));
+        Assert.False(_scene.Ui.controls.actionBtn!.ActiveSelf);
+        Assert.Equal(1, ends);
+
+        // Nothing resets a conversation: talking again shows its last line, and Next ends it at once.
+        talk.StartTalking();
+        Assert.True(_scene.Shown("DialoguesPanel"));
+        Assert.Equal("S", _label.Value);
+        _next.onClick.Invoke();
+        Assert.Equal(2, ends);
+    }
+
+    [Fact]
+    public void A_conversation_without_lines_only_turns_the_people()
+    {
+        var talk = Conversation();
+        talk.StartTalking();
+        Assert.True(_scene.Shown("HUD"));
+        Assert.False(_scene.Shown("DialoguesPanel"));
+    }
+
+    [Fact]
+    public void People_turn_to_the_player_at_two_radians_a_second_and_a_distraction_turns_them_away()
+    {
+        var talk = Conversation("Hi!");
+        var nora = new GameObject(_scene.World, "Nora");
+        nora.Transform.Position = new Vector3(10f, 0f, 0f);
+        talk.participants = [nora];
+        var player = _scene.Manager.currentPlayer!.Transform;
+        player.Position = nora.Transform.Position + new Vector3(0f, 0f, 4f);
+        Assert.Equal(-1f, nora.Transform.Forward.Z, 3);
+
+        talk.StartTalking();
+        Run(0.1f + 1.4f);
+        Assert.True(nora.Transform.Forward.Z < 0.99f);
+        Run(0.2f);
+        Assert.Equal(1f, nora.Transform.Forward.Z, 3);
+
+        player.Position += new Vector3(0f, 0f, 20f);
+        Run(1f);
+        Assert.Equal(1f, nora.Transform.Forward.Z, 3);
+
+        var leo = new GameObject(_scene.World, "Leo");
+        leo.Transform.Position = nora.Transform.Position + new Vector3(3f, 0f, 0f);
+        talk.Distract(leo);
+        Run(0.1f + 0.8f);
+        Assert.Equal(1f, nora.Transform.Forward.X, 3);
+    }
+}
