@@ -19,6 +19,7 @@ public sealed class ActionOffers : WorldSystem
     /// <summary>Raised in Update when an action starts, before its event list runs.</summary>
     public event Action<GenericActionTrigger>? ActionStarted;
 
+    /// <summary>The offers of a world, added on first use.</summary>
     public static ActionOffers Of(World world) => world.GetOrAddSystem<ActionOffers>();
 
     public override void OnSceneUnloading() => _offered.Clear();

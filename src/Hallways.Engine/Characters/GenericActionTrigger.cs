@@ -25,8 +25,10 @@ public sealed class GenericActionTrigger : Behaviour, ITriggerEnterHandler, ITri
     /// <summary>Disables this behaviour once the action ran, so the action is offered only once.</summary>
     public bool DisableAfter { get; set; }
 
+    /// <summary>Tag of the object that counts as the player.</summary>
     public string PlayerTag { get; set; } = "Player";
 
+    /// <summary>Input button that runs the action.</summary>
     public string ActionButton { get; set; } = "Action";
 
     /// <summary>Runs when the player uses the action.</summary>
@@ -38,6 +40,7 @@ public sealed class GenericActionTrigger : Behaviour, ITriggerEnterHandler, ITri
     /// <summary>Runs when the player leaves the zone (or is deactivated inside it).</summary>
     public EventList OnPlayerExit { get; } = new();
 
+    /// <summary>True while any collider of the player is in the zone.</summary>
     public bool IsPlayerInside => _playerColliders > 0;
 
     /// <summary>The player object inside, or null.</summary>
@@ -79,6 +82,7 @@ public sealed class GenericActionTrigger : Behaviour, ITriggerEnterHandler, ITri
         }
     }
 
+    /// <summary>Physics callback: the player stepping in makes the offer.</summary>
     public void OnTriggerEnter(Collider other)
     {
         if (!IsPlayer(other))
@@ -101,6 +105,7 @@ public sealed class GenericActionTrigger : Behaviour, ITriggerEnterHandler, ITri
         OnPlayerEnter.Invoke();
     }
 
+    /// <summary>Physics callback: the player stepping out withdraws the offer.</summary>
     public void OnTriggerExit(Collider other)
     {
         if (!IsPlayer(other) || _playerColliders == 0)

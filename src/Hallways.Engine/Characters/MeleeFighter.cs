@@ -14,6 +14,7 @@ public sealed class MeleeFighter : Behaviour
     private bool _nextFromLeft = true;
     private bool _defeatRaised;
 
+    /// <summary>Health at the start of a fight.</summary>
     public float MaxHealth { get; set; } = 100f;
 
     /// <summary>Health left; full when the fight starts.</summary>
@@ -23,6 +24,7 @@ public sealed class MeleeFighter : Behaviour
         private set => _health = value;
     }
 
+    /// <summary>Health a landed blow takes.</summary>
     public float AttackDamage { get; set; } = 10f;
 
     /// <summary>Reach of a swing in metres, measured across the ground between the two fighters.</summary>
@@ -34,12 +36,16 @@ public sealed class MeleeFighter : Behaviour
     /// <summary>The fighter this one swings at.</summary>
     public MeleeFighter? Opponent { get; set; }
 
+    /// <summary>Guarding against blows from the left.</summary>
     public bool BlockingLeft { get; private set; }
 
+    /// <summary>Guarding against blows from the right.</summary>
     public bool BlockingRight { get; private set; }
 
+    /// <summary>Guarding either side (no swings while guarding).</summary>
     public bool IsBlocking => BlockingLeft || BlockingRight;
 
+    /// <summary>True once health is gone.</summary>
     public bool IsDefeated => Health <= 0f;
 
     /// <summary>True when a swing would happen now.</summary>

@@ -18,8 +18,10 @@ public sealed class MeleeOpponentAI : Behaviour
     private float _thinkTimer;
     private float _guardTimer;
 
+    /// <summary>The fighter to beat.</summary>
     public MeleeFighter? Target { get; set; }
 
+    /// <summary>Seed of the choices; the same seed gives the same fight.</summary>
     public int Seed { get; set; } = 1234;
 
     /// <summary>Walking speed while closing in, metres per second.</summary>

@@ -5,13 +5,16 @@ public sealed class SeededRandom
 {
     private uint _state;
 
+    /// <summary>A sequence starting from the seed.</summary>
     public SeededRandom(int seed) => _state = seed == 0 ? 0x9E3779B9u : (uint)seed;
 
     /// <summary>A value in [0, 1).</summary>
     public float NextFloat() => (NextUInt() >> 8) * (1f / 16777216f);
 
+    /// <summary>Heads or tails.</summary>
     public bool NextBool() => (NextUInt() & 1u) != 0;
 
+    /// <summary>The next raw value.</summary>
     public uint NextUInt()
     {
         var x = _state;

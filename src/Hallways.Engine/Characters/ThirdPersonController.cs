@@ -38,8 +38,10 @@ public sealed class ThirdPersonController : Behaviour
     /// <summary>Downward acceleration while airborne (negative).</summary>
     public float Gravity { get; set; } = -15f;
 
+    /// <summary>Input button held to sprint.</summary>
     public string SprintButton { get; set; } = "Sprint";
 
+    /// <summary>Input button pressed to jump.</summary>
     public string JumpButton { get; set; } = "Jump";
 
     /// <summary>While set the character neither walks, jumps nor turns (talks, cut-scenes); gravity still holds it down.</summary>
@@ -54,6 +56,7 @@ public sealed class ThirdPersonController : Behaviour
     /// <summary>Horizontal speed of the last frame's move, metres per second.</summary>
     public float Speed { get; private set; }
 
+    /// <summary>True when the last move ended on walkable ground.</summary>
     public bool IsGrounded => _motion is { IsGrounded: true };
 
     /// <summary>Vertical speed the controller carries (positive while rising from a jump).</summary>

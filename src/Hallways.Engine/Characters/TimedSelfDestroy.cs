@@ -8,6 +8,7 @@ public sealed class TimedSelfDestroy : Core.Behaviour
 {
     private float _elapsed;
 
+    /// <summary>Made disabled: it waits to be switched on.</summary>
     public TimedSelfDestroy() => Enabled = false;
 
     /// <summary>Seconds from being enabled to the destroy.</summary>

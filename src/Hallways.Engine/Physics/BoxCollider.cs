@@ -8,6 +8,7 @@ public sealed class BoxCollider : Collider
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
 
+    /// <summary>Centre of the box in local space.</summary>
     public Vector3 Center
     {
         get => _center;
@@ -18,6 +19,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>Edge lengths in local units (before the object's scale).</summary>
     public Vector3 Size
     {
         get => _size;

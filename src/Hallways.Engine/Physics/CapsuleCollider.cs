@@ -10,6 +10,7 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private CapsuleDirection _direction = CapsuleDirection.YAxis;
 
+    /// <summary>Centre of the capsule in local space.</summary>
     public Vector3 Center
     {
         get => _center;
@@ -20,6 +21,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Radius of the caps and the body in local units.</summary>
     public float Radius
     {
         get => _radius;
@@ -41,6 +43,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The local axis the capsule runs along.</summary>
     public CapsuleDirection Direction
     {
         get => _direction;

@@ -29,6 +29,7 @@ public sealed partial class CharacterMotion : Collider
         }
     }
 
+    /// <summary>Radius of the capsule in local units.</summary>
     public float Radius
     {
         get => _radius;

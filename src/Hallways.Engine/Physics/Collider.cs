@@ -52,12 +52,14 @@ public abstract class Collider : Component
     /// <summary>Coulomb friction coefficient against sliding (0 is ice).</summary>
     public float Friction { get; set; } = 0.6f;
 
+    /// <summary>How this collider's bounciness mixes with the other side's.</summary>
     public PhysicsCombine BounceCombine { get; set; } = PhysicsCombine.Average;
 
+    /// <summary>How this collider's friction mixes with the other side's.</summary>
     public PhysicsCombine FrictionCombine { get; set; } = PhysicsCombine.Average;
 
     /// <summary>The rigidbody this collider moves with (on its object or a parent), or null for static geometry.</summary>
-    public Rigidbody? AttachedRigidbody => Registered ? Body : GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody => Registered && Simulation is { AttachmentsDirty: false } ? Body : GetComponentInParent<Rigidbody>();
 
     /// <summary>World-aligned bounds of the collider as placed now.</summary>
     public Bounds Bounds

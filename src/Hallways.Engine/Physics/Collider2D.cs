@@ -14,6 +14,7 @@ public abstract class Collider2D : Component
     private bool _enabled = true;
     private bool _hierarchyActive;
 
+    /// <summary>A disabled zone takes no part in overlaps.</summary>
     public bool Enabled
     {
         get => _enabled;

@@ -17,12 +17,16 @@ public sealed class Collision
     /// <summary>The collider of the receiving side that made the contact.</summary>
     public Collider ThisCollider { get; private set; } = null!;
 
+    /// <summary>The other side's object.</summary>
     public GameObject GameObject => Collider.GameObject;
 
+    /// <summary>The other side's transform.</summary>
     public Transform Transform => Collider.Transform;
 
+    /// <summary>The other side's rigidbody, or null for level geometry.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
+    /// <summary>The other side's tag.</summary>
     public string Tag => Collider.GameObject.Tag;
 
     /// <summary>Velocity of the receiving side relative to the other side when the contact was found.</summary>
@@ -31,11 +35,14 @@ public sealed class Collision
     /// <summary>Total impulse the contact applied during the last step, in newton-seconds.</summary>
     public float Impulse { get; internal set; }
 
+    /// <summary>Points of the first touch in the step.</summary>
     public int ContactCount { get; private set; }
 
+    /// <summary>One of the contact points, 0 to ContactCount - 1.</summary>
     public ContactPoint GetContact(int index) =>
         index >= 0 && index < ContactCount ? _contacts[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>True when the other side's object has the tag.</summary>
     public bool CompareTag(string tag) => Collider.CompareTag(tag);
 
     internal void Set(Collider self, Collider other)

@@ -4,7 +4,8 @@ namespace Hallways.Engine.Physics;
 
 /// <summary>
 /// Stands in for a mesh's own shape with a box: a unit cube (or <see cref="Size"/>) under the object's scale,
-/// which is what the level's floors, walls and props are built from.
+/// which is what the level's floors, walls and props are built from. On an object drawn as a flat plane the
+/// box is flat too, so the floor's surface is where it is drawn.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -24,6 +25,14 @@ public sealed class MeshCollider : Collider
     /// <summary>Kept for content written for convex meshes; every mesh collider is solid here.</summary>
     public bool Convex { get; set; }
 
-    internal override ShapeGeometry LocalShape(Vector3 lossyScale) =>
-        ShapeGeometry.Box(Vector3.Zero, Quaternion.Identity, _size * lossyScale * 0.5f);
+    internal override ShapeGeometry LocalShape(Vector3 lossyScale)
+    {
+        var size = _size;
+        if (GetComponent<Rendering.MeshRenderer>() is { Mesh: Rendering.PrimitiveMesh.Plane })
+        {
+            size.Y = 0f;
+        }
+
+        return ShapeGeometry.Box(Vector3.Zero, Quaternion.Identity, size * lossyScale * 0.5f);
+    }
 }

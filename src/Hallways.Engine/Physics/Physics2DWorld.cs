@@ -21,6 +21,7 @@ public sealed class Physics2DWorld : WorldSystem
 
     public override int Order => -90;
 
+    /// <summary>The 2D zones of a world, added on first use.</summary>
     public static Physics2DWorld Of(World world) => world.GetOrAddSystem<Physics2DWorld>();
 
     /// <summary>Zones overlapping as of the last step.</summary>

@@ -194,32 +194,4 @@ public sealed partial class PhysicsWorld
     private static Vector3 InverseDirection(Vector3 d) => new(Inverse(d.X), Inverse(d.Y), Inverse(d.Z));
 
     private static float Inverse(float v) => MathF.Abs(v) < 1e-20f ? (v < 0f ? -1e20f : 1e20f) : 1f / v;
-
-    /// <summary>Solids and triggers near a character's move: level geometry, kinematic bodies and other characters.</summary>
-    internal void GatherForCharacter(CharacterMotion self, in Aabb bounds, List<Collider> solids, List<Collider> triggers)
-    {
-        var own = self.Transform;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (c == self || c.Transform.IsChildOf(own) || IsIgnored(self, c))
-            {
-                continue;
-            }
-
-            var isTrigger = c.IsTrigger;
-            if (!isTrigger && (c.Body is { IsDynamic: true } || (self.CollisionMask & (1 << (c.GameObject.Layer & 31))) == 0))
-            {
-                continue;
-            }
-
-            c.RefreshShape();
-            if (!bounds.Overlaps(c.ShapeBounds))
-            {
-                continue;
-            }
-
-            (isTrigger ? triggers : solids).Add(c);
-        }
-    }
 }

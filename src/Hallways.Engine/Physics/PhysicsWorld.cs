@@ -66,9 +66,13 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
     }
 
+    /// <summary>True when the two colliders were told to ignore each other.</summary>
     public bool IsIgnored(Collider a, Collider b) => _ignored.Count > 0 && _ignored.Contains(ContactPair.MakeKey(a, b));
 
     public override void FixedStep(float dt) => Step(dt);
+
+    /// <summary>True while a rigidbody or collider came or went since the last step sorted out which body carries which collider.</summary>
+    internal bool AttachmentsDirty => _attachmentsDirty;
 
     /// <summary>Exits owed to objects that were deactivated since the last step are delivered before Update.</summary>
     public override void BeforeUpdate() => FlushPendingExits();

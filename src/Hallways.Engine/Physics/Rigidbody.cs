@@ -16,6 +16,7 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
+    /// <summary>Kilograms; bodies push each other in proportion.</summary>
     public float Mass
     {
         get => _mass;
@@ -54,6 +55,7 @@ public sealed class Rigidbody : Component
     /// <summary>Slows spin by this fraction per second; also what stops a rolling ball.</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
+    /// <summary>When false the body floats (a ball in a pass-the-ball game held by code).</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>Spin is clamped to this many radians per second.</summary>
@@ -92,26 +94,11 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body rests and the step skips it; any push, force or move wakes it.</summary>
     public bool IsSleeping { get; private set; }
 
-    /// <summary>World position of the body (its transform).</summary>
-    public Vector3 Position
-    {
-        get => Transform.Position;
-        set
-        {
-            Transform.Position = value;
-            WakeUp();
-        }
-    }
+    /// <summary>World position of the body (its transform). To teleport, set the transform; the body wakes at the next step.</summary>
+    public Vector3 Position => Transform.Position;
 
-    public Quaternion Rotation
-    {
-        get => Transform.Rotation;
-        set
-        {
-            Transform.Rotation = value;
-            WakeUp();
-        }
-    }
+    /// <summary>World rotation of the body (its transform).</summary>
+    public Quaternion Rotation => Transform.Rotation;
 
     internal bool Registered { get; set; }
 
@@ -248,6 +235,7 @@ public sealed class Rigidbody : Component
         IsSleeping = true;
     }
 
+    /// <summary>Puts a sleeping body back into the step.</summary>
     public void WakeUp()
     {
         IsSleeping = false;

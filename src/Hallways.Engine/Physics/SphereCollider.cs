@@ -8,6 +8,7 @@ public sealed class SphereCollider : Collider
     private Vector3 _center;
     private float _radius = 0.5f;
 
+    /// <summary>Centre of the sphere in local space.</summary>
     public Vector3 Center
     {
         get => _center;
@@ -18,6 +19,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    /// <summary>Radius in local units.</summary>
     public float Radius
     {
         get => _radius;

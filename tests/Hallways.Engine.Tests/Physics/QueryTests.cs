@@ -157,6 +157,25 @@ public sealed class QueryTests
         Assert.False(scene.Physics.CheckSphere(new Vector3(0f, -3f, 0f), 0.5f));
     }
 
+    [Theory]
+    [InlineData(Rendering.PrimitiveMesh.Box, 0.25f)]
+    [InlineData(Rendering.PrimitiveMesh.Plane, 0f)]
+    public void Mesh_collider_is_the_drawn_box_under_the_object_scale_and_flat_for_a_plane(Rendering.PrimitiveMesh mesh, float top)
+    {
+        var scene = new PhysicsScene();
+        var floor = new GameObject(scene.World, "Floor");
+        floor.Transform.LocalScale = new Vector3(10f, 0.5f, 10f);
+        floor.AddComponent<Rendering.MeshRenderer>().Mesh = mesh;
+        floor.AddComponent<MeshCollider>();
+        var ball = scene.Ball("Ball", new Vector3(4.5f, 2f, 4.5f));
+
+        Assert.True(scene.Physics.Raycast(new Vector3(4.9f, 3f, -4.9f), -Vector3.UnitY, out var hit));
+        Assert.Equal(top, hit.Point.Y, 1e-4f);
+        Assert.False(scene.Physics.Raycast(new Vector3(5.1f, 3f, 0f), -Vector3.UnitY, out _));
+        scene.Run(2f);
+        Assert.Equal(top + 0.11f, ball.Position.Y, 0.01f);
+    }
+
     [Fact]
     public void Static_queries_go_to_the_world_running_on_this_thread()
     {

@@ -105,6 +105,39 @@ public sealed class RigidbodyContactTests
         Assert.Equal(0f, contactSpeed, 0.05f);
     }
 
+    [Theory]
+    [InlineData(false, 7f)]
+    [InlineData(true, 0f)]
+    public void Spin_is_capped_at_the_body_limit_and_a_frozen_body_never_turns_even_when_struck_off_centre(bool freeze, float expectedSpin)
+    {
+        var scene = new PhysicsScene();
+        var crate = scene.Box("Crate", new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 1f));
+        var body = crate.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.FreezeRotation = freeze;
+        body.AddTorque(new Vector3(0f, 100f, 0f), ForceMode.VelocityChange);
+        scene.World.Step(PhysicsScene.Step);
+        Assert.Equal(expectedSpin, body.AngularVelocity.Length(), 1e-3f);
+
+        body.AngularVelocity = Vector3.Zero;
+        var start = crate.Transform.Rotation;
+        var ball = scene.Ball("Ball", new Vector3(-3f, 1.4f, 0.4f), gravity: false);
+        ball.Mass = 5f;
+        ball.Velocity = new Vector3(10f, 0f, 0f);
+        scene.Run(0.6f);
+
+        Assert.True(body.Velocity.X > 0.5f, $"crate velocity {body.Velocity}");
+        var turned = Mathematics.Rotation.Angle(start, crate.Transform.Rotation);
+        if (freeze)
+        {
+            Assert.Equal(0f, turned, 1e-3f);
+        }
+        else
+        {
+            Assert.True(turned > 5f, $"crate turned only {turned} degrees");
+        }
+    }
+
     [Fact]
     public void Kinematic_keeper_moved_by_code_pushes_a_resting_ball_and_is_not_pushed_back()
     {
