@@ -24,6 +24,11 @@ public static class Program
             AnimatedCrowdCase.Run();
         }
 
+        if (only is null or "physics")
+        {
+            BallYardCase.Run();
+        }
+
         if (only is null or "render")
         {
             RenderCase.Run();
