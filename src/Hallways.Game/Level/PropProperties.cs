@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Hallways.Engine.Core;
 
 namespace Hallways.Game.Level;
@@ -8,7 +7,7 @@ namespace Hallways.Game.Level;
 /// Stored local placements of an object (position, rotation, scale): entry 0 is applied when it starts, and
 /// the wardrobe applies one right after it puts an accessory on a character.
 /// </summary>
-public sealed class PropProperties : Behaviour
+public sealed partial class PropProperties : Behaviour
 {
     public Properties[] properties = [];
 
@@ -54,15 +53,5 @@ public sealed class PropProperties : Behaviour
         World.Log.Error("'" + GameObject.Transform.GetPath() + "' has no stored placement " + i.ToString(CultureInfo.InvariantCulture) +
             " (it has " + properties.Length.ToString(CultureInfo.InvariantCulture) + ")");
         return false;
-    }
-
-    /// <summary>One stored local placement.</summary>
-    public sealed class Properties
-    {
-        public Vector3 position;
-
-        public Quaternion rotation = Quaternion.Identity;
-
-        public Vector3 scale = Vector3.One;
     }
 }
