@@ -56,7 +56,7 @@ public sealed class WindowHost
         world.QuitRequested += () => _quit = true;
         var result = ExitCodes.Ok;
         using (var renderer = new SceneRenderer(_log))
-        using (var ui = new UiRenderer(_log))
+        using (var ui = new UiRenderer(_log, renderer))
         {
             SyncScreen(world);
             world.Scenes.LoadSceneNow(_scene);

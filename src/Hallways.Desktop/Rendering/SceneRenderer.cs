@@ -61,7 +61,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+        DrawView(world, camera, width, height, camera.ClearColor);
+    }
+
+    /// <summary>Draws the world as <paramref name="camera"/> sees it into the current target (the window or a picture's render texture).</summary>
+    public void DrawView(World world, Camera camera, int width, int height, Color clear)
+    {
+        DrawCalls = 0;
+        ObjectsDrawn = 0;
+        Raylib.ClearBackground(ToRaylib(clear));
         Collect(world);
 
         var vp = camera.Viewport;
