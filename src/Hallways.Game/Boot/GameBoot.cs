@@ -1,3 +1,4 @@
+using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Persistence;
@@ -21,10 +22,10 @@ public sealed class GameBoot : IDisposable
     /// <summary>The scene every run opens with: the services come up there.</summary>
     public const string FirstScene = "MySplash";
 
-    private readonly FileLogSink _logFile;
+    private readonly FileLogSink? _logFile;
     private bool _disposed;
 
-    private GameBoot(World world, PrefsStore prefs, FileLogSink logFile, string dataDirectory, string contentRoot)
+    private GameBoot(World world, PrefsStore prefs, FileLogSink? logFile, string dataDirectory, string contentRoot)
     {
         World = world;
         Prefs = prefs;
@@ -43,8 +44,8 @@ public sealed class GameBoot : IDisposable
 
     public string ContentRoot { get; }
 
-    /// <summary>Full path of the log file of this run.</summary>
-    public string LogPath => _logFile.Path;
+    /// <summary>Full path of the log file of this run, or null when the host keeps the log file itself.</summary>
+    public string? LogPath => _logFile?.Path;
 
     /// <summary>
     /// Creates the world at start-up (before any frame). A corrupt prefs file is set aside with a warning in the
@@ -52,17 +53,32 @@ public sealed class GameBoot : IDisposable
     /// </summary>
     public static GameBoot Create(string dataDirectory, string contentRoot, ISceneLoader? loader = null, Logger? log = null)
     {
+        var world = new World(SceneTable.Default, log ?? new Logger());
+        return Attach(world, dataDirectory, contentRoot, loader, withLogFile: true);
+    }
+
+    /// <summary>
+    /// Makes a world the host already created into the game, before its first scene loads: the data folder's
+    /// settings store as its prefs, the content scene loader and, unless the host writes one itself, the log file.
+    /// </summary>
+    public static GameBoot Attach(World world, string dataDirectory, string contentRoot, ISceneLoader? loader = null, bool withLogFile = true)
+    {
+        ArgumentNullException.ThrowIfNull(world);
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentException.ThrowIfNullOrEmpty(contentRoot);
         dataDirectory = Path.GetFullPath(dataDirectory);
         contentRoot = Path.GetFullPath(contentRoot);
         Directory.CreateDirectory(dataDirectory);
 
-        log ??= new Logger();
-        var logFile = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
-        log.AddSink(logFile);
-        log.Info($"Hallways starting; data folder '{dataDirectory}', content '{contentRoot}'");
+        var log = world.Log;
+        FileLogSink? logFile = null;
+        if (withLogFile)
+        {
+            logFile = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
+            log.AddSink(logFile);
+        }
 
+        log.Info($"Hallways starting; data folder '{dataDirectory}', content '{contentRoot}'");
         PrefsStore prefs;
         try
         {
@@ -72,13 +88,28 @@ public sealed class GameBoot : IDisposable
         catch (Exception e)
         {
             log.Exception(e, $"opening the saved progress in '{dataDirectory}'");
-            log.RemoveSink(logFile);
-            logFile.Dispose();
+            if (logFile != null)
+            {
+                log.RemoveSink(logFile);
+                logFile.Dispose();
+            }
+
             throw;
         }
 
-        var world = new World(SceneTable.Default, log) { Prefs = prefs };
-        world.Scenes.Loader = loader ?? CreateContentLoader(contentRoot);
+        world.Prefs = prefs;
+        if (loader != null)
+        {
+            world.Scenes.Loader = loader;
+        }
+        else
+        {
+            // Scene files name the game's components by short name; the index must know the game's assembly
+            // even when nothing of it has been touched yet.
+            ComponentTypeIndex.Shared.AddAssembly(typeof(GameAssembly).Assembly);
+            ContentSystem.Install(world, ContentLibrary.ForFolder(contentRoot));
+        }
+
         return new GameBoot(world, prefs, logFile, dataDirectory, contentRoot);
     }
 
@@ -102,9 +133,10 @@ public sealed class GameBoot : IDisposable
         World.NotifyQuitting();
         World.Log.Info("Hallways closing");
         Prefs.Dispose();
-        World.Log.RemoveSink(_logFile);
-        _logFile.Dispose();
+        if (_logFile != null)
+        {
+            World.Log.RemoveSink(_logFile);
+            _logFile.Dispose();
+        }
     }
-
-    private static ISceneLoader? CreateContentLoader(string contentRoot) => null;
 }
