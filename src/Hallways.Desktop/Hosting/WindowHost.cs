@@ -61,7 +61,7 @@ public sealed class WindowHost
             SyncScreen(world);
             world.Scenes.LoadSceneNow(_scene);
             result = Loop(world, renderer, ui);
-            world.NotifyQuitting();
+            _boot.Shutdown(world);
         }
 
         Raylib.CloseWindow();

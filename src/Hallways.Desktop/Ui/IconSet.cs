@@ -9,7 +9,7 @@ public static class IconSet
     public static readonly string[] Names =
     [
         "coin", "lock", "play", "pause", "back", "settings", "home", "replay", "next", "star", "heart", "hand", "chat",
-        "chair", "bandage", "check", "cross", "arrow", "music", "sound", "close", "gift", "cart", "camera", "book",
+        "chair", "bandage", "check", "cross", "arrow", "music", "sound", "close", "gift", "cart", "camera", "book", "circle", "sun",
     ];
 
     /// <summary>True when there is an icon of this name.</summary>
@@ -167,6 +167,17 @@ public static class IconSet
                 g.Stroke(0.03f, shade, 0.14f, 0.5f, 0.4f, 0.54f);
                 g.Stroke(0.03f, shade, 0.6f, 0.4f, 0.86f, 0.36f);
                 g.Stroke(0.03f, shade, 0.6f, 0.54f, 0.86f, 0.5f);
+                break;
+            case "circle":
+                g.Circle(0.5f, 0.5f, 0.48f, ink);
+                break;
+            case "sun":
+                for (var i = 0; i < 4; i++)
+                {
+                    g.Turned(0.5f, 0.5f, 0.08f, 0.96f, i * 45f, ink);
+                }
+
+                g.Circle(0.5f, 0.5f, 0.3f, ink);
                 break;
             default:
                 return false;
