@@ -61,6 +61,11 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
         var sphere = Project("Sphere");
         var spherePixel = png[sphere.X, sphere.Y];
         Assert.True(spherePixel.R > 150 && spherePixel.G > 100 && spherePixel.B < spherePixel.G - 60, $"golden sphere at {sphere} is {spherePixel}");
+
+        // The rig's chest, in the character's yellow top, a metre above its feet (below the hair) whatever the dance is doing.
+        var chest = Project(TestCharacter.Name, new Vector3(0f, 1.0f, 0f));
+        var chestPixel = png[chest.X, chest.Y];
+        Assert.True(chestPixel.R > 150 && chestPixel.G > 110 && chestPixel.B < 110, $"dancer's chest at {chest} is {chestPixel}");
     }
 
     [Fact]
@@ -166,11 +171,11 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
     }
 
     /// <summary>Where an object's centre lands in the 1280x720 screenshot (origin top left).</summary>
-    private static (int X, int Y) Project(string objectName)
+    private static (int X, int Y) Project(string objectName, Vector3 offset = default)
     {
         using var host = BootHeadless();
         var camera = host.GetComponent<Camera>("Main Camera");
-        var p = camera.WorldToViewportPoint(host.Get(objectName).Transform.Position);
+        var p = camera.WorldToViewportPoint(host.Get(objectName).Transform.Position + offset);
         Assert.InRange(p.X, 0.05f, 0.95f);
         Assert.InRange(p.Y, 0.05f, 0.95f);
         return ((int)(p.X * WindowHost.DefaultWidth), (int)((1f - p.Y) * WindowHost.DefaultHeight));
