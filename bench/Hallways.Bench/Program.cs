@@ -19,6 +19,16 @@ public static class Program
             ContentLoadCase.Run();
         }
 
+        if (only is null or "animation")
+        {
+            AnimatedCrowdCase.Run();
+        }
+
+        if (only is null or "physics")
+        {
+            BallYardCase.Run();
+        }
+
         if (only is null or "render")
         {
             RenderCase.Run();

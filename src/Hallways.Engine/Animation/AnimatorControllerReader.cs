@@ -27,7 +27,7 @@ internal static class AnimatorControllerReader
     private static readonly string[] ConditionKeys = ["parameter", "mode", "threshold"];
     private static readonly string[] BehaviourKeys = ["type", "fields"];
 
-    public static AnimatorController Read(string json, string fallbackName, ClipLibrary clips, string source)
+    public static AnimatorController Read(string json, string fallbackName, Func<string, AnimationClip?> clips, string source)
     {
         using var doc = ContentJson.Parse(json, source);
         var root = doc.RootElement;
@@ -197,7 +197,7 @@ internal static class AnimatorControllerReader
         return AvatarMask.Of(bones);
     }
 
-    private static AnimatorState ReadState(AnimatorController set, JsonElement e, ClipLibrary clips, string source, string path)
+    private static AnimatorState ReadState(AnimatorController set, JsonElement e, Func<string, AnimationClip?> clips, string source, string path)
     {
         ContentJson.OnlyKeys(e, source, path, StateKeys);
         var state = new AnimatorState(ContentJson.String(e, "name", source, path, true)!);
@@ -325,6 +325,6 @@ internal static class AnimatorControllerReader
         return t;
     }
 
-    private static AnimationClip Clip(ClipLibrary clips, string name, string source, string path) =>
-        clips.TryGet(name, out var clip) ? clip : throw ContentJson.Error(source, path, $"no clip named '{name}' is loaded");
+    private static AnimationClip Clip(Func<string, AnimationClip?> clips, string name, string source, string path) =>
+        clips(name) ?? throw ContentJson.Error(source, path, $"no clip named '{name}' is loaded");
 }

@@ -58,6 +58,9 @@ public sealed class ClipLibrary
 
     public bool TryGet(string name, out AnimationClip clip) => _clips.TryGetValue(name, out clip!);
 
+    /// <summary>The clip with a name, or null.</summary>
+    public AnimationClip? Find(string name) => _clips.GetValueOrDefault(name);
+
     /// <summary>The clip with a name; a missing one throws, naming it.</summary>
     public AnimationClip Get(string name) =>
         _clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"no clip named '{name}' is loaded ({_clips.Count} clips known)");

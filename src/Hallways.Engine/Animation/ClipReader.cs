@@ -17,12 +17,14 @@ internal static class ClipReader
     private static readonly string[] OffsetKeyKeys = ["t", "p"];
     private static readonly string[] EventKeys = ["time", "function", "string", "float", "int"];
 
-    public static AnimationClip Read(string json, string name, string source)
+    /// <summary>Reads a clip; a null <paramref name="name"/> takes the name the JSON declares (clips written inline).</summary>
+    public static AnimationClip Read(string json, string? name, string source)
     {
         using var doc = ContentJson.Parse(json, source);
         var root = doc.RootElement;
         ContentJson.OnlyKeys(root, source, string.Empty, RootKeys);
         var declared = ContentJson.String(root, "name", source, string.Empty, false);
+        name ??= declared ?? throw ContentJson.Error(source, "name", "a clip written in place needs its name");
         if (declared != null && !string.Equals(declared, name, StringComparison.Ordinal))
         {
             throw ContentJson.Error(source, "name", $"says '{declared}' but the file makes the clip '{name}'; clips are named after their file");

@@ -3,7 +3,7 @@ using Hallways.Engine.Core;
 
 namespace Hallways.Engine.Cameras;
 
-/// <summary>A world with nothing in the way, for scenes without colliders.</summary>
+/// <summary>A world with nothing in the way: for cameras that should never be pulled in (menus, cut-scenes).</summary>
 public sealed class NoOccluders : IOccluderQuery
 {
     /// <summary>The one instance; it holds no state.</summary>

@@ -18,6 +18,7 @@ public sealed class OrbitCamera : Behaviour
     private float _shownPitch;
     private float _shownDistance;
     private bool _placed;
+    private IOccluderQuery? _occluders;
 
     /// <summary>What the camera circles; nothing moves while it is null.</summary>
     public Transform? Target { get; set; }
@@ -62,8 +63,12 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>The camera never comes closer to the pivot than this, even against a wall.</summary>
     public float MinDistance { get; set; } = 0.4f;
 
-    /// <summary>How walls are found; by default nothing blocks.</summary>
-    public IOccluderQuery Occluders { get; set; } = DefaultOccluders.Create();
+    /// <summary>How walls are found; by default the solid colliders of the world's physics.</summary>
+    public IOccluderQuery Occluders
+    {
+        get => _occluders ??= DefaultOccluders.For(World);
+        set => _occluders = value;
+    }
 
     /// <summary>Distance from the pivot the camera is at now (shorter than <see cref="Distance"/> against a wall).</summary>
     public float CurrentDistance => _shownDistance;

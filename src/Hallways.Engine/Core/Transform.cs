@@ -133,6 +133,9 @@ public sealed class Transform : Component
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>Changes whenever the world matrix is recomputed, so caches of world placement (physics shapes) know when to refresh.</summary>
+    internal int WorldVersion { get; private set; }
+
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Child at an index in sibling order.</summary>
@@ -348,6 +351,7 @@ public sealed class Transform : Component
         }
 
         _dirty = false;
+        WorldVersion++;
     }
 
     private static Vector3 Rotation2Euler(Quaternion q) => Mathematics.Rotation.ToEuler(q);

@@ -58,7 +58,10 @@ public sealed class TimelineAsset
         Parse(File.ReadAllText(path), path, clips, Path.GetFileNameWithoutExtension(path));
 
     /// <summary>Reads a cut-scene from JSON text; <paramref name="source"/> names it in errors.</summary>
-    public static TimelineAsset Parse(string json, string source, ClipLibrary? clips = null, string? name = null)
+    public static TimelineAsset Parse(string json, string source, ClipLibrary? clips = null, string? name = null) =>
+        Parse(json, source, clips == null ? null : clips.Find, name);
+
+    internal static TimelineAsset Parse(string json, string source, Func<string, AnimationClip?>? clips, string? name)
     {
         var asset = TimelineReader.Read(json, source);
         if (string.IsNullOrEmpty(asset.Name))
@@ -71,7 +74,10 @@ public sealed class TimelineAsset
     }
 
     /// <summary>Checks times, names and kinds, and resolves loose clip names when a library is given; throws naming the place and the fault.</summary>
-    public void Validate(ClipLibrary? clips = null)
+    public void Validate(ClipLibrary? clips = null) => Validate(clips == null ? null : clips.Find);
+
+    /// <summary>Like <see cref="Validate(ClipLibrary?)"/>, looking loose clip names up with <paramref name="clips"/>.</summary>
+    public void Validate(Func<string, AnimationClip?>? clips)
     {
         var source = string.IsNullOrEmpty(Source) ? $"timeline '{Name}'" : Source;
         if (Duration < 0f)
@@ -121,7 +127,7 @@ public sealed class TimelineAsset
         }
     }
 
-    private void ValidateClip(TimelineTrack t, TimelineClip c, ClipLibrary? clips, string source, string path)
+    private void ValidateClip(TimelineTrack t, TimelineClip c, Func<string, AnimationClip?>? clips, string source, string path)
     {
         if (c.Start < 0f)
         {
@@ -148,7 +154,7 @@ public sealed class TimelineAsset
 
                 if (c.Clip != null && clips != null)
                 {
-                    c.ResolvedClip = clips.TryGet(c.Clip, out var clip) ? clip : throw Fail(source, path + ".clip", $"no clip named '{c.Clip}' is loaded");
+                    c.ResolvedClip = clips(c.Clip) ?? throw Fail(source, path + ".clip", $"no clip named '{c.Clip}' is loaded");
                 }
 
                 break;

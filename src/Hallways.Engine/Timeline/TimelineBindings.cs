@@ -33,7 +33,10 @@ internal static class TimelineBindings
         _ => ObjectOf(binding)?.GetComponent<SignalReceiver>(),
     };
 
-    /// <summary>A setter for subtitle text: a callback, or the settable string Text property of a component (the first one on an object that has it).</summary>
+    /// <summary>
+    /// A setter for subtitle text: a callback, a UI label, or the settable string Text property of any other
+    /// component (for an object, its first component that has one).
+    /// </summary>
     public static Action<string>? TextSetterOf(object? binding)
     {
         switch (binding)
@@ -42,6 +45,8 @@ internal static class TimelineBindings
                 return null;
             case Action<string> a:
                 return a;
+            case UI.Text label:
+                return value => label.Value = value;
             case GameObject go:
                 foreach (var c in go.Components)
                 {

@@ -15,6 +15,12 @@ public sealed class Controls : Behaviour
 {
     public const string TaskTextName = "TaskText";
 
+    /// <summary>The input button that presses the action button (E on the keyboard).</summary>
+    public const string ActionInput = "Action";
+
+    /// <summary>The input button that opens the pause screen during play (Esc on the keyboard).</summary>
+    public const string PauseInput = "Cancel";
+
     /// <summary>Pictures of the action button, indexed by <see cref="ActionType"/>.</summary>
     public Picture?[] actionBtnSprites = [];
 
@@ -34,7 +40,19 @@ public sealed class Controls : Behaviour
 
     public Text? _taskText;
 
+    /// <summary>Raised when the shown action button is pressed (clicked, or its key); what it does is the content's.</summary>
+    public event Action? OnActionBtnPressed;
+
     public void EnableActionBtn(bool flag) => actionBtn?.SetActive(flag);
+
+    /// <summary>The action button's click (and E while it is shown).</summary>
+    public void ActionBtnClicked()
+    {
+        if (actionBtn != null && actionBtn.ActiveInHierarchy)
+        {
+            OnActionBtnPressed?.Invoke();
+        }
+    }
 
     /// <summary>Gives the action button the picture of <paramref name="actionType"/>.</summary>
     public void SetActionBtnSprite(ActionType actionType)
@@ -81,6 +99,21 @@ public sealed class Controls : Behaviour
 
     /// <summary>First frame of the HUD: finds the task label.</summary>
     protected override void Start() => FindTaskText();
+
+    /// <summary>Every frame while the HUD is shown: the keyboard's action and pause keys.</summary>
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetButtonDown(ActionInput))
+        {
+            ActionBtnClicked();
+        }
+
+        if (input.GetButtonDown(PauseInput) && GamePlayManager.Instance is { } manager && manager.IsGameReadyToPlay())
+        {
+            SharedUI.Instance?.gamePlayUIManager?.PauseBtnClicked();
+        }
+    }
 
     private void FindTaskText()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Game.Actors;
 using Hallways.Game.Actors.Standins;
@@ -41,7 +42,7 @@ public sealed partial class GamePlayManager : Behaviour
     public ThirdPersonCamera? playerCamera;
 
     /// <summary>Player character templates, indexed by the selected character number.</summary>
-    public object?[] playerTemplates = [];
+    public Template[] playerTemplates = [];
 
     /// <summary>Spawn points: child per chapter, grandchild per level.</summary>
     public GameObject? playerPositions;
@@ -50,7 +51,7 @@ public sealed partial class GamePlayManager : Behaviour
     public int coinsReward = 500;
 
     /// <summary>Goods of the in-level store.</summary>
-    public object? gamePlayStoreInventory;
+    public Template? gamePlayStoreInventory;
 
     /// <summary>The manager of the current level scene.</summary>
     public static GamePlayManager? Instance { get; private set; }
@@ -79,7 +80,12 @@ public sealed partial class GamePlayManager : Behaviour
         var level = PlayerPrefsHandler.CurrentLevel;
         var path = LevelPath();
         var content = LevelTemplates.CreateFromPath(path);
-        currentLevel = content == null ? null : World.FindObjectOfType<LevelBasedParams>(includeInactive: true);
+        if (content == null)
+        {
+            return;
+        }
+
+        currentLevel = content.GetComponentInChildren<LevelBasedParams>(includeInactive: true);
         if (currentLevel == null)
         {
             World.Log.Error("The level at '" + path + "' has no level script; the level can't be played");

@@ -1,46 +1,55 @@
+using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 
 namespace Hallways.Game.Level;
 
 /// <summary>
-/// Loads templates by resource path and creates them in the running scene: level content, the two cut-scenes,
-/// player characters and carried items. Until templates come from content files, a creator is plugged in by
-/// whoever builds the scene.
+/// Creates the templates a level scene needs from content: the level itself and the two cut-scenes by resource
+/// path, the player characters and carried items from the templates their fields hold. A missing or broken
+/// template is logged with what was being made, so the scene keeps running and the log says which file to fix.
 /// </summary>
 public static class LevelTemplates
 {
-    /// <summary>Creates the template at a resource path in the current world, or returns null when there is none.</summary>
-    public static Func<string, GameObject?>? PathCreator { get; set; }
-
-    /// <summary>Creates an object from a template reference held in a field.</summary>
-    public static Func<object, GameObject?>? TemplateCreator { get; set; }
-
-    /// <summary>Loads the template at <paramref name="path"/> and creates it; logs an error naming the path when missing.</summary>
+    /// <summary>Loads the template at <paramref name="path"/> and creates it in the running scene; null, with an error line, when it can't.</summary>
     public static GameObject? CreateFromPath(string path)
     {
-        var created = PathCreator?.Invoke(path);
-        if (created == null)
+        if (!Resources.Exists(path))
         {
             World.Current.Log.Error("No template at resource path '" + path + "'");
+            return null;
         }
 
-        return created;
-    }
-
-    /// <summary>Creates an object from a template reference; logs an error when it cannot.</summary>
-    public static GameObject? Create(object? template, string what)
-    {
-        var created = template == null ? null : TemplateCreator?.Invoke(template);
-        if (created == null)
+        try
         {
-            World.Current.Log.Error("Couldn't create " + what + " from its template");
+            return Resources.Instantiate(Resources.Load(path));
+        }
+        catch (ContentException e)
+        {
+            World.Current.Log.Exception(e, "creating the template at '" + path + "'");
+            return null;
+        }
+    }
+
+    /// <summary>Creates an object from a template held in a field; null, with an error line naming <paramref name="what"/>, when it can't.</summary>
+    public static GameObject? Create(Template? template, string what)
+    {
+        if (template == null)
+        {
+            World.Current.Log.Error("Couldn't create " + what + ": no template is set");
+            return null;
         }
 
-        return created;
+        try
+        {
+            return Resources.Instantiate(template);
+        }
+        catch (ContentException e)
+        {
+            World.Current.Log.Exception(e, "creating " + what + " from " + template.Path);
+            return null;
+        }
     }
 
-    /// <summary>Releases the resources no longer used, after a level (or the opening cut-scene) was created.</summary>
-    public static void ReleaseUnused()
-    {
-    }
+    /// <summary>Releases the content no longer used, after a level (or the opening cut-scene) was created.</summary>
+    public static void ReleaseUnused() => Resources.UnloadUnusedAssets();
 }

@@ -1,3 +1,4 @@
+using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Game.Services;
 
@@ -22,7 +23,7 @@ public sealed class GameManager : Behaviour
     public bool levelPlayingAgain;
 
     /// <summary>The wardrobe catalogue, read by the wardrobe screen and the character models.</summary>
-    public object? shopsInventory;
+    public Template? shopsInventory;
 
     /// <summary>The last level of the last chapter was completed: the next level scene plays the ending.</summary>
     public bool gameEndCutSceneFlag;
@@ -81,7 +82,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>The template of the carried item (<see cref="tempItemName"/>), or null with an error line.</summary>
-    public object? GetItemToInstantiate()
+    public Template? GetItemToInstantiate()
     {
         var items = pickableItemsInventory?.pickableItems;
         if (items != null)

@@ -1,3 +1,5 @@
+using Hallways.Engine.Content;
+
 namespace Hallways.Game.State;
 
 /// <summary>One entry of the pickable-item catalogue: the name an item is carried under and its template.</summary>
@@ -7,5 +9,5 @@ public sealed class PickableItem
     public string itemName = string.Empty;
 
     /// <summary>The template a new item is created from.</summary>
-    public object? itemTemplate;
+    public Template? itemTemplate;
 }

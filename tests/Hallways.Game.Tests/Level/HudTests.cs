@@ -81,7 +81,7 @@ public sealed class HudTests
     {
         using var scene = LevelScene.Boot(beforeBoot: () => PlayerPrefsHandler.SetBool(LevelBasedParams.TutorialFlag, tutorialDone));
         scene.StartPlay();
-        var tutorial = scene.Host.Get("Level/PlayArea/TutorialCanvas");
+        var tutorial = scene.Host.Get("Level(Clone)/PlayArea/TutorialCanvas");
         Assert.True(tutorial.ActiveInHierarchy);
 
         scene.Ui.PauseBtnClicked();
@@ -158,7 +158,7 @@ public sealed class HudTests
     {
         using var scene = LevelScene.Boot();
         scene.StartPlay();
-        var tutorial = scene.Host.Get("Level/PlayArea/TutorialCanvas");
+        var tutorial = scene.Host.Get("Level(Clone)/PlayArea/TutorialCanvas");
 
         scene.Level.CloseTutorial(tutorial);
 
@@ -239,7 +239,7 @@ public sealed class HudTests
         scene.StartPlay();
         scene.Level.InstantiateItem("Book");
         var held = scene.Manager.currentPlayer!.GetObjectInHand();
-        Assert.Equal("Book", held?.Name);
+        Assert.Equal("Book", held?.GetComponent<vPickupItem>()?.itemName);
         scene.Game.tempItemName = "Book";
 
         scene.Level.OpenScene("Library");

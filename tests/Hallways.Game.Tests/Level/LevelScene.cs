@@ -1,9 +1,11 @@
 using Hallways.Engine.Assets;
+using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.Scenes;
 using Hallways.Engine.UI;
+using Hallways.Game.Actors;
 using Hallways.Game.Actors.Standins;
 using Hallways.Game.Level;
 using Hallways.Game.Menus;
@@ -16,7 +18,7 @@ namespace Hallways.Game.Tests.Level;
 /// <summary>
 /// A level scene built in code: the long-lived services (game manager, shared screens, analytics), the gameplay
 /// screens with the HUD, the gameplay manager with one player template and a spawn point per level, and level
-/// content created on request from its resource path.
+/// content read from in-memory files by its resource path.
 /// </summary>
 internal sealed class LevelScene : IDisposable
 {
@@ -28,11 +30,15 @@ internal sealed class LevelScene : IDisposable
         Tasks = tasks;
         WithCutScene = withCutScene;
         Host = new HeadlessHost(loader: new Loader(this));
-        LevelTemplates.PathCreator = CreateFromPath;
-        LevelTemplates.TemplateCreator = CreateFromTemplate;
+        _content = LevelContent(tasks, withCutScene);
+        _library = new ContentLibrary(_content);
+        World.AddSystem(new ContentSystem(_library));
         GameManager.HideExtraInterstitial = false;
         PlayerPrefsHandler.SetBool(GamePlayManager.StartingCutSceneFlag, true);
     }
+
+    private readonly RecordingContentSource _content;
+    private readonly ContentLibrary _library;
 
     public HeadlessHost Host { get; }
 
@@ -42,8 +48,11 @@ internal sealed class LevelScene : IDisposable
 
     public bool WithCutScene { get; }
 
-    /// <summary>Resource paths asked for, in order.</summary>
-    public List<string> CreatedPaths { get; } = new();
+    /// <summary>Level and cut-scene templates read from content, by resource path, in order.</summary>
+    public string[] CreatedPaths => _content.Reads
+        .Where(f => f.StartsWith("Levels/", StringComparison.Ordinal) || f.StartsWith("CutScenes/", StringComparison.Ordinal))
+        .Select(f => f[..^".json".Length])
+        .ToArray();
 
     public GamePlayManager Manager => GamePlayManager.Instance!;
 
@@ -88,56 +97,41 @@ internal sealed class LevelScene : IDisposable
     public string[] LogLinesStartingWith(string prefix) =>
         Host.LogSink.Lines.Select(l => l.Text).Where(t => t.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
 
-    public void Dispose()
-    {
-        LevelTemplates.PathCreator = null;
-        LevelTemplates.TemplateCreator = null;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
-    private GameObject? CreateFromPath(string path)
+    // Every level path of every location answers with the same small level: its tasks, a play area holding the
+    // movement tutorial and, when asked for, a starting cut-scene.
+    private static RecordingContentSource LevelContent(string[] tasks, bool withCutScene)
     {
-        CreatedPaths.Add(path);
-        if (path.StartsWith("CutScenes/", StringComparison.Ordinal))
+        var taskList = string.Join(", ", tasks.Select(t => "\"" + t + "\""));
+        var cutScene = withCutScene ? ", \"levelStartingCutScene\": { \"ref\": \"StartingCutScene\" }" : string.Empty;
+        var cutSceneObject = withCutScene ? ", { \"name\": \"StartingCutScene\", \"active\": false }" : string.Empty;
+        var level = $$"""
+            { "name": "Level", "active": false,
+              "components": [ { "type": "LevelBasedParams", "tasks": [{{taskList}}], "playArea": { "ref": "PlayArea" }{{cutScene}} } ],
+              "children": [
+                { "name": "PlayArea", "active": false, "children": [ { "name": "TutorialCanvas", "components": [ { "type": "Tutorial" } ] } ] }{{cutSceneObject}}
+              ] }
+            """;
+        var source = new RecordingContentSource()
+            .Add("CutScenes/GameStartingCutScene.json", "{ }")
+            .Add("CutScenes/GameEndingCutScene.json", "{ }")
+            .Add("Props/Girl.json", """{ "name": "Player", "tag": "Player", "components": [ { "type": "PlayerController" } ] }""")
+            .Add("Props/Book.json", """{ "name": "Book", "components": [ { "type": "vPickupItem", "itemName": "Book" } ] }""");
+        string[] chapters = ["Chapter 1", "Chapter 2", "Chapter 3"];
+        string[] scenes = ["ClassRoom", "DanceFloor", "Library", "SchoolCorridor", "Cafeteria", "SchoolExterior"];
+        foreach (var chapter in chapters)
         {
-            return new GameObject(World, path[(path.IndexOf('/') + 1)..]);
+            foreach (var scene in scenes)
+            {
+                for (var i = 0; i < 11; i++)
+                {
+                    source.Add($"Levels/{chapter}/{scene}/Level{i}.json", level);
+                }
+            }
         }
 
-        var root = new GameObject(World, "Level");
-        root.SetActive(false);
-        var script = root.AddComponent<LevelBasedParams>();
-        script.tasks = Tasks;
-        var playArea = new GameObject(World, "PlayArea", root.Transform);
-        playArea.SetActive(false);
-        var tutorial = new GameObject(World, GamePlayUIManager.TutorialCanvasName, playArea.Transform);
-        tutorial.AddComponent<Tutorial>();
-        script.playArea = playArea;
-        if (WithCutScene)
-        {
-            var cut = new GameObject(World, "StartingCutScene", root.Transform);
-            cut.SetActive(false);
-            script.levelStartingCutScene = cut;
-        }
-
-        return root;
-    }
-
-    private GameObject? CreateFromTemplate(object template)
-    {
-        switch (template)
-        {
-            case "girl":
-                var player = new GameObject(World, "Player");
-                player.Tag = "Player";
-                player.AddComponent<PlayerController>();
-                return player;
-            case "book":
-                var book = new GameObject(World, "Book");
-                book.AddComponent<vPickupItem>().itemName = "Book";
-                return book;
-            default:
-                return null;
-        }
+        return source;
     }
 
     private static MissionObjectives LevelTable()
@@ -162,7 +156,7 @@ internal sealed class LevelScene : IDisposable
         var gm = services.AddComponent<GameManager>();
         gm.pickableItemsInventory = new PickableItemsInventory
         {
-            pickableItems = [new PickableItem { itemName = "Book", itemTemplate = "book" }],
+            pickableItems = [new PickableItem { itemName = "Book", itemTemplate = _library.Load("Props/Book") }],
         };
         services.AddComponent<FirebaseManager>();
 
@@ -208,7 +202,7 @@ internal sealed class LevelScene : IDisposable
 
         var managerObject = new GameObject(World, "GamePlayManager");
         var manager = managerObject.AddComponent<GamePlayManager>();
-        manager.playerTemplates = ["girl"];
+        manager.playerTemplates = [_library.Load("Props/Girl")];
         var positions = new GameObject(World, "PlayerPositions");
         int[] counts = [11, 10, 10];
         for (var m = 0; m < counts.Length; m++)

@@ -1,3 +1,4 @@
+using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
 using Hallways.Game.State;
@@ -54,24 +55,28 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Book", "first book")]
-    [InlineData("Tray", "tray")]
+    [InlineData("Book", "Props/FirstBook")]
+    [InlineData("Tray", "Props/Tray")]
     [InlineData("book", null)]
     [InlineData("", null)]
     public void The_carried_item_template_is_the_first_exact_name_match(string name, string? template)
     {
+        var content = new ContentLibrary(new MemoryContentSource()
+            .Add("Props/FirstBook.json", "{ }")
+            .Add("Props/SecondBook.json", "{ }")
+            .Add("Props/Tray.json", "{ }"));
         _manager.pickableItemsInventory = new PickableItemsInventory
         {
             pickableItems =
             [
-                new PickableItem { itemName = "Book", itemTemplate = "first book" },
-                new PickableItem { itemName = "Tray", itemTemplate = "tray" },
-                new PickableItem { itemName = "Book", itemTemplate = "second book" },
+                new PickableItem { itemName = "Book", itemTemplate = content.Load("Props/FirstBook") },
+                new PickableItem { itemName = "Tray", itemTemplate = content.Load("Props/Tray") },
+                new PickableItem { itemName = "Book", itemTemplate = content.Load("Props/SecondBook") },
             ],
         };
         _manager.tempItemName = name;
 
-        Assert.Equal(template, _manager.GetItemToInstantiate());
+        Assert.Equal(template, _manager.GetItemToInstantiate()?.Path);
         Assert.Equal(template == null, _host.Errors.Contains("No item found with the name of: " + name));
     }
 

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Hallways.Engine.Core;
+using Hallways.Engine.Input;
+using Hallways.Engine.Mathematics;
+using Hallways.Engine.Physics;
+using Hallways.Engine.Rendering;
+
+namespace Hallways.Engine.Characters;
+
+/// <summary>
+/// The player's walk: the move axes read relative to where the live camera looks, walk or sprint speed,
+/// jumping and gravity, all through the object's <see cref="CharacterMotion"/>. The character turns smoothly
+/// towards where it walks. Animation code reads <see cref="Speed01"/>, <see cref="IsGrounded"/> and the events.
+/// </summary>
+public sealed class ThirdPersonController : Behaviour
+{
+    private CharacterMotion? _motion;
+    private Vector3 _moveDirection = Rotation.Forward;
+    private float _speed;
+    private float _verticalSpeed;
+    private bool _reportedMissingMotion;
+
+    /// <summary>Metres per second at full stick without sprint.</summary>
+    public float WalkSpeed { get; set; } = 2f;
+
+    /// <summary>Metres per second while the sprint button is held.</summary>
+    public float SprintSpeed { get; set; } = 5.5f;
+
+    /// <summary>How quickly the speed follows the stick, in metres per second squared.</summary>
+    public float Acceleration { get; set; } = 20f;
+
+    /// <summary>Turning speed towards the walking direction, degrees per second.</summary>
+    public float TurnSpeed { get; set; } = 720f;
+
+    /// <summary>Apex height of a jump in metres.</summary>
+    public float JumpHeight { get; set; } = 1.2f;
+
+    /// <summary>Downward acceleration while airborne (negative).</summary>
+    public float Gravity { get; set; } = -15f;
+
+    /// <summary>Input button held to sprint.</summary>
+    public string SprintButton { get; set; } = "Sprint";
+
+    /// <summary>Input button pressed to jump.</summary>
+    public string JumpButton { get; set; } = "Jump";
+
+    /// <summary>While set the character neither walks, jumps nor turns (talks, cut-scenes); gravity still holds it down.</summary>
+    public bool StopMovement { get; set; }
+
+    /// <summary>While set the character walks without turning (aiming, carrying).</summary>
+    public bool LockRotation { get; set; }
+
+    /// <summary>0 idle, 0.5 at walking speed, 1 at sprinting speed; for the locomotion blend.</summary>
+    public float Speed01 { get; private set; }
+
+    /// <summary>Horizontal speed of the last frame's move, metres per second.</summary>
+    public float Speed { get; private set; }
+
+    /// <summary>True when the last move ended on walkable ground.</summary>
+    public bool IsGrounded => _motion is { IsGrounded: true };
+
+    /// <summary>Vertical speed the controller carries (positive while rising from a jump).</summary>
+    public float VerticalSpeed => _verticalSpeed;
+
+    /// <summary>World direction the character last walked in.</summary>
+    public Vector3 MoveDirection => _moveDirection;
+
+    /// <summary>Raised in Update when a jump starts.</summary>
+    public event Action? Jumped;
+
+    /// <summary>Raised in Update when the character touches the ground after being in the air.</summary>
+    public event Action? Landed;
+
+    protected override void Awake() => _motion = GetComponent<CharacterMotion>();
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        _motion ??= GetComponent<CharacterMotion>();
+        if (_motion == null)
+        {
+            if (!_reportedMissingMotion)
+            {
+                _reportedMissingMotion = true;
+                World.Log.Error($"ThirdPersonController on '{Transform.GetPath()}' has no CharacterMotion to move");
+            }
+
+            return;
+        }
+
+        var input = World.Input;
+        var stick = StopMovement ? Vector2.Zero : new Vector2(input.GetAxis(InputState.Horizontal), input.GetAxis(InputState.Vertical));
+        if (stick.LengthSquared() > 1f)
+        {
+            stick = Vector2.Normalize(stick);
+        }
+
+        var amount = stick.Length();
+        if (amount > 0.01f)
+        {
+            CameraAxes(out var forward, out var right);
+            var wanted = (forward * stick.Y) + (right * stick.X);
+            if (wanted.LengthSquared() > 1e-8f)
+            {
+                _moveDirection = Vector3.Normalize(wanted);
+            }
+        }
+
+        var sprinting = input.GetButton(SprintButton);
+        var target = (sprinting ? SprintSpeed : WalkSpeed) * amount;
+        _speed = Mathf.MoveTowards(_speed, target, Acceleration * dt);
+
+        if (!LockRotation && !StopMovement && amount > 0.01f)
+        {
+            var facing = Rotation.LookRotation(_moveDirection);
+            Transform.Rotation = Rotation.RotateTowards(Transform.Rotation, facing, TurnSpeed * dt);
+        }
+
+        var wasGrounded = _motion.IsGrounded;
+        if (wasGrounded)
+        {
+            // Pressed against the ground so ramps and stairs going down keep it grounded.
+            if (_verticalSpeed < 0f)
+            {
+                _verticalSpeed = -2f;
+            }
+
+            if (!StopMovement && input.GetButtonDown(JumpButton))
+            {
+                _verticalSpeed = MathF.Sqrt(-2f * Gravity * JumpHeight);
+                RaiseSafely(Jumped, "Jumped");
+            }
+        }
+        else
+        {
+            _verticalSpeed += Gravity * dt;
+        }
+
+        var motion = (_moveDirection * (_speed * dt)) + new Vector3(0f, _verticalSpeed * dt, 0f);
+        var flags = _motion.Move(motion);
+        if ((flags & CollisionFlags.Above) != 0 && _verticalSpeed > 0f)
+        {
+            _verticalSpeed = 0f;
+        }
+
+        var v = _motion.Velocity;
+        Speed = MathF.Min(_speed, new Vector2(v.X, v.Z).Length());
+        Speed01 = SpeedToBlend(Speed);
+        if (!wasGrounded && _motion.IsGrounded)
+        {
+            RaiseSafely(Landed, "Landed");
+        }
+    }
+
+    private float SpeedToBlend(float speed)
+    {
+        if (speed <= 1e-3f)
+        {
+            return 0f;
+        }
+
+        if (speed <= WalkSpeed || SprintSpeed <= WalkSpeed)
+        {
+            return 0.5f * Mathf.Clamp01(speed / MathF.Max(WalkSpeed, 1e-3f));
+        }
+
+        return 0.5f + (0.5f * Mathf.Clamp01((speed - WalkSpeed) / (SprintSpeed - WalkSpeed)));
+    }
+
+    // The stick pushes along the camera's view flattened onto the ground; with no camera, along the world axes.
+    private void CameraAxes(out Vector3 forward, out Vector3 right)
+    {
+        forward = Rotation.Forward;
+        var camera = Camera.FindMain(World);
+        if (camera != null)
+        {
+            var f = camera.Transform.Forward;
+            var flat = new Vector3(f.X, 0f, f.Z);
+            if (flat.LengthSquared() < 1e-6f)
+            {
+                var up = camera.Transform.Up;
+                flat = new Vector3(up.X, 0f, up.Z);
+            }
+
+            if (flat.LengthSquared() > 1e-6f)
+            {
+                forward = Vector3.Normalize(flat);
+            }
+        }
+
+        right = Vector3.Cross(forward, Vector3.UnitY);
+    }
+
+    private void RaiseSafely(Action? handler, string what)
+    {
+        try
+        {
+            handler?.Invoke();
+        }
+        catch (Exception e)
+        {
+            World.Log.Exception(e, $"{what} listener of the player on '{Transform.GetPath()}'");
+        }
+    }
+}

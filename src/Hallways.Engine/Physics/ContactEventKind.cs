@@ -1,0 +1,8 @@
+namespace Hallways.Engine.Physics;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,11 @@
+namespace Hallways.Engine.Physics;
+
+/// <summary>
+/// Implemented by a behaviour to hear of overlaps of its object's 2D zones (and, on a 2D body's object, of its
+/// children's zones). Called during the fixed step, even on a disabled behaviour; never on an inactive object.
+/// </summary>
+public interface ITriggerExit2DHandler
+{
+    /// <summary>Runs in the fixed step they stop overlapping, or the next step after either is deactivated, disabled or destroyed.</summary>
+    void OnTriggerExit2D(Collider2D other);
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Hallways.Engine.Core;
+using Hallways.Engine.Events;
+using Hallways.Game.Menus;
+
+namespace Hallways.Game.Level;
+
+/// <summary>
+/// A marked place of a level: a box around the object that notices the player while play runs. Without an
+/// action it runs <see cref="onReached"/> as soon as the player stands in it; with one it shows the HUD's action
+/// button (with the action's picture) while the player is inside and runs <see cref="onReached"/> when the
+/// button is pressed (or E). Reached once; a level that needs it again adds another marker.
+/// </summary>
+public sealed class MarkerZone : Behaviour
+{
+    /// <summary>Full size of the box in metres, in the object's own axes (its scale is not applied).</summary>
+    public Vector3 size = new(2f, 2f, 2f);
+
+    /// <summary>When set, standing in the box is not enough: the action button has to be pressed.</summary>
+    public bool needsAction;
+
+    /// <summary>The action button's picture while the player is inside.</summary>
+    public ActionType actionType = ActionType.PickUp;
+
+    /// <summary>Run once, when the marker is reached.</summary>
+    public EventList onReached = new();
+
+    private Action? _onAction;
+    private Controls? _subscribed;
+    private bool _inside;
+
+    /// <summary>True once the marker was reached.</summary>
+    public bool Reached { get; private set; }
+
+    /// <summary>True when a world position lies in the box.</summary>
+    public bool Contains(Vector3 worldPosition)
+    {
+        var local = Vector3.Transform(worldPosition - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        return MathF.Abs(local.X) <= size.X * 0.5f && MathF.Abs(local.Y) <= size.Y * 0.5f && MathF.Abs(local.Z) <= size.Z * 0.5f;
+    }
+
+    /// <summary>Creation: the action handler is made once, not on every entry.</summary>
+    protected override void Awake() => _onAction = OnActionPressed;
+
+    /// <summary>Every frame: follows the player in and out of the box.</summary>
+    protected override void Update()
+    {
+        if (Reached)
+        {
+            return;
+        }
+
+        var manager = GamePlayManager.Instance;
+        var player = manager?.currentPlayer;
+        var inside = manager != null && manager.IsGameReadyToPlay() && player != null && player.GameObject.ActiveInHierarchy
+            && Contains(player.Transform.Position);
+        if (inside == _inside)
+        {
+            return;
+        }
+
+        _inside = inside;
+        if (!inside)
+        {
+            ReleaseActionButton();
+        }
+        else if (needsAction)
+        {
+            TakeActionButton();
+        }
+        else
+        {
+            Reach();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        _inside = false;
+        ReleaseActionButton();
+    }
+
+    private static Controls? HudControls
+    {
+        get
+        {
+            var ui = SharedUI.Instance?.gamePlayUIManager;
+            return ui != null && ui.IsAlive ? ui.controls : null;
+        }
+    }
+
+    private void TakeActionButton()
+    {
+        var controls = HudControls;
+        if (controls == null)
+        {
+            World.Log.Error($"Marker '{Transform.GetPath()}' needs the HUD's action button, but the scene has no HUD controls");
+            return;
+        }
+
+        controls.SetActionBtnSprite(actionType);
+        controls.EnableActionBtn(true);
+        controls.OnActionBtnPressed += _onAction;
+        _subscribed = controls;
+    }
+
+    private void ReleaseActionButton()
+    {
+        if (_subscribed == null)
+        {
+            return;
+        }
+
+        _subscribed.OnActionBtnPressed -= _onAction;
+        if (_subscribed.IsAlive)
+        {
+            _subscribed.EnableActionBtn(false);
+        }
+
+        _subscribed = null;
+    }
+
+    private void OnActionPressed()
+    {
+        if (_inside && !Reached)
+        {
+            Reach();
+        }
+    }
+
+    private void Reach()
+    {
+        Reached = true;
+        ReleaseActionButton();
+        onReached.Invoke();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Hallways.Engine.Diagnostics;
+
+namespace Hallways.Game.Platform;
+
+/// <summary>
+/// Opens addresses on the desktop through the session's opener program. The address is handed over as one
+/// argument and no shell ever sees it, so an address from a settings file or a feed can't run anything; only
+/// http(s) and store (market://) addresses are passed on, everything else is refused and logged.
+/// </summary>
+public sealed class ProcessUrlOpener : IUrlOpener
+{
+    /// <summary>The desktop's opener program.</summary>
+    public const string OpenerProgram = "xdg-open";
+
+    private readonly Logger _log;
+    private readonly Func<ProcessStartInfo, bool> _start;
+
+    /// <summary>An opener that starts the opener program; <paramref name="start"/> replaces the process start (tests).</summary>
+    public ProcessUrlOpener(Logger log, Func<ProcessStartInfo, bool>? start = null)
+    {
+        _log = log;
+        _start = start ?? StartProcess;
+    }
+
+    /// <summary>True for the addresses the game may open: absolute http, https or market addresses.</summary>
+    public static bool IsAllowed(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address) || address.Trim() != address || !Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        {
+            return false;
+        }
+
+        return uri.Scheme is "http" or "https" or "market";
+    }
+
+    /// <summary>The start description for an address: the opener program with the address as its only argument, no shell.</summary>
+    public static ProcessStartInfo StartInfoFor(string address)
+    {
+        var info = new ProcessStartInfo(OpenerProgram) { UseShellExecute = false, CreateNoWindow = true };
+        info.ArgumentList.Add(address);
+        return info;
+    }
+
+    /// <summary>Opens the address when it is allowed; on the main thread, returns at once.</summary>
+    public bool Open(string address)
+    {
+        if (!IsAllowed(address))
+        {
+            _log.Warning("Refused to open the address '" + address + "': only http, https and market addresses are opened");
+            return false;
+        }
+
+        try
+        {
+            return _start(StartInfoFor(address));
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            _log.Error("Couldn't open '" + address + "' with " + OpenerProgram + ": " + e.Message);
+            return false;
+        }
+    }
+
+    private static bool StartProcess(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+        return process != null;
+    }
+}

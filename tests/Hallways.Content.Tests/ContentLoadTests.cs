@@ -1,0 +1,133 @@
+using System.Numerics;
+using Hallways.Engine.Content;
+using Hallways.Engine.Core;
+using Hallways.Engine.Rendering;
+using Hallways.Engine.Scenes;
+using Hallways.Game.Actors;
+using Hallways.Game.Level;
+using Hallways.Game.Menus;
+using Hallways.Game.State;
+
+namespace Hallways.Content.Tests;
+
+/// <summary>Every scene, level and cut-scene of the content folder loads and builds without a content error.</summary>
+public sealed class ContentLoadTests
+{
+    private readonly GameContent _content = new();
+
+    public static IEnumerable<object[]> AllScenes() => Enumerable.Range(0, SceneTable.Default.Count).Select(i => new object[] { SceneTable.Default.NameOf(i) });
+
+    public static IEnumerable<object[]> LevelScenes() => GameContent.LevelScenes.Select(n => new object[] { n });
+
+    public static IEnumerable<object[]> LevelPaths() => LevelTable.LevelPaths();
+
+    [Theory]
+    [MemberData(nameof(AllScenes))]
+    public void Every_scene_loads_and_wakes_without_an_error(string scene)
+    {
+        _content.World.Scenes.LoadSceneNow(scene);
+
+        Assert.NotEmpty(_content.World.Objects);
+        Assert.Empty(_content.Sink.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void A_location_holds_the_level_machinery_and_its_camera_stands_inside_it(string scene)
+    {
+        _content.World.Scenes.LoadSceneNow(scene);
+        var world = _content.World;
+
+        var manager = world.FindObjectOfType<GamePlayManager>(includeInactive: true)!;
+        Assert.Equal(6, manager.playerTemplates.Length);
+        Assert.All(manager.playerTemplates, t => Assert.NotNull(t));
+        var chapters = manager.playerPositions!.Transform;
+        Assert.Equal([11, 10, 10], Enumerable.Range(0, chapters.ChildCount).Select(i => chapters.GetChild(i).ChildCount));
+        Assert.NotNull(manager.playerCamera?.GetComponent<Camera>());
+        Assert.NotNull(ImageFader.Instance);
+
+        var ui = world.FindObjectOfType<GamePlayUIManager>(includeInactive: true)!;
+        string[] screens = ["HUD", "ObjectivesScreen", "Pause", "LevelComplete", "LevelFail", "DialoguesPanel", "GamePlayStore"];
+        Assert.Equal(screens, ui.allMenus.Select(m => m.name));
+        Assert.All(ui.allMenus, m => Assert.NotNull(m.menu));
+        Assert.NotNull(ui.controls?.actionBtn);
+        Assert.NotNull(ui.objectiveText);
+        Assert.NotNull(world.FindObjectOfType<SceneLighting>());
+        Assert.NotNull(world.FindObjectOfType<Light>());
+
+        // The ground's top is the floor at y = 0, and the camera and every spawn point are above it and inside its edges.
+        var ground = world.FindByPath("Room/Floor", includeInactive: true) ?? world.FindByPath("Room/Grass", includeInactive: true);
+        Assert.NotNull(ground);
+        var size = ground.Transform.LossyScale;
+        var centre = ground.Transform.Position;
+        Assert.Equal(0f, centre.Y + (size.Y / 2), 3);
+        AssertOver(centre, size, manager.playerCamera!.Transform.Position, "the camera");
+        for (var m = 0; m < chapters.ChildCount; m++)
+        {
+            for (var l = 0; l < chapters.GetChild(m).ChildCount; l++)
+            {
+                AssertOver(centre, size, chapters.GetChild(m).GetChild(l).Position, $"spawn point {m}/{l}");
+            }
+        }
+
+        Assert.Empty(_content.Sink.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelPaths))]
+    public void Every_level_path_builds_a_level_script_with_tasks_and_a_play_area(int mode, int level, string scene, string path)
+    {
+        Assert.True(_content.Library.Exists(path), $"no level template for chapter {mode}, level {level} in {scene}: {path}");
+
+        var root = _content.Library.Instantiate(_content.Library.Load(path), _content.World);
+
+        var scripts = root.GetComponentsInChildren<LevelBasedParams>(includeInactive: true);
+        var script = Assert.Single(scripts);
+        Assert.NotEmpty(script.tasks);
+        Assert.All(script.tasks, t => Assert.False(string.IsNullOrWhiteSpace(t)));
+        Assert.NotNull(script.playArea);
+        Assert.True(script.playArea.Transform.IsChildOf(root.Transform), "the play area belongs to the level");
+        Assert.False(script.playArea.ActiveSelf, "the play area waits for play to start");
+        Assert.Contains(script.playArea.GetComponentsInChildren<MarkerZone>(includeInactive: true), z => z.onReached.PersistentCount > 0);
+        Assert.Empty(_content.Sink.Errors);
+    }
+
+    [Theory]
+    [InlineData(GamePlayManager.GameStartingCutScenePath, typeof(OpeningCutScene))]
+    [InlineData(GamePlayManager.GameEndingCutScenePath, typeof(GameEndingCutScene))]
+    public void The_opening_and_the_ending_build(string path, Type component)
+    {
+        var root = _content.Library.Instantiate(_content.Library.Load(path), _content.World);
+
+        Assert.NotNull(root.GetComponent(component));
+        Assert.NotNull(root.GetComponentInChildren<Camera>(includeInactive: true));
+        Assert.Empty(_content.Sink.Errors);
+    }
+
+    [Fact]
+    public void The_level_table_lists_the_scenes_of_every_level_and_each_has_its_template()
+    {
+        _content.World.Scenes.LoadSceneNow("MySplash");
+        var data = SharedUI.Instance!.levelsData!;
+
+        Assert.Equal(LevelTable.ChapterNames, data.modes.Select(m => m.modeName));
+        for (var m = 0; m < LevelTable.Scenes.Length; m++)
+        {
+            var expected = LevelTable.Scenes[m].Select(s => s[0]).ToArray();
+            Assert.Equal(expected, data.modes[m].levels.Select(l => l.levelSceneName));
+            for (var l = 0; l < expected.Length; l++)
+            {
+                var record = data.modes[m].levels[l];
+                Assert.False(string.IsNullOrWhiteSpace(record.levelObjective), $"chapter {m}, level {l} has no objective");
+                Assert.NotNull(record.levelRender);
+                Assert.True(_content.Library.Exists($"Levels/{LevelTable.ChapterNames[m]}/{record.levelSceneName}/Level{l}"));
+            }
+        }
+    }
+
+    private static void AssertOver(Vector3 centre, Vector3 size, Vector3 point, string what)
+    {
+        Assert.True(point.Y >= -0.001f, $"{what} at {point} is below the floor");
+        Assert.True(MathF.Abs(point.X - centre.X) < size.X / 2 && MathF.Abs(point.Z - centre.Z) < size.Z / 2, $"{what} at {point} is outside the floor");
+    }
+}

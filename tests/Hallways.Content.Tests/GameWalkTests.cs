@@ -1,0 +1,155 @@
+using Hallways.Engine.Hosting;
+using Hallways.Game.Boot;
+using Hallways.Game.Level;
+using Hallways.Game.State;
+
+namespace Hallways.Content.Tests;
+
+/// <summary>
+/// The game's spine played headless through its screens and keys, from the splash to the ending: menu, chapter
+/// locks, loading screen, objectives, a placeholder level completed with E, Next, the two-scene level, Replay,
+/// and the last level of the last chapter leading to the ending in the school exterior.
+/// </summary>
+public sealed class GameWalkTests : IDisposable
+{
+    private const string Menus = "Menus/Canvas/";
+    private const string Ui = "GameplayUI/";
+
+    private readonly TempDataFolder _data = new();
+    private HeadlessHost _host = null!;
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public void From_the_splash_through_the_levels_to_the_ending()
+    {
+        using var game = HeadlessGame.Start(_data.Path, GameFolders.LocateContentRoot()!);
+        _host = game.Host;
+        WaitFor(Menus + "MainMenu", seconds: 5);
+
+        // Chapter choice: only chapter 1 is open on a fresh install.
+        _host.Click(Menus + "MainMenu/Play");
+        WaitFor(Menus + "ModeSelection");
+        Assert.True(_host.IsActive(Menus + "ModeSelection/Chapter 2/Lock"));
+        Assert.False(_host.IsActive(Menus + "ModeSelection/Chapter 1/Lock"));
+        _host.Click(Menus + "ModeSelection/Chapter 2");
+        Assert.True(_host.IsActive("SharedUI/Canvas/SubMenus/ModeLocked"));
+        Assert.True(_host.IsActive(Menus + "ModeSelection"));
+        _host.Click("SharedUI/Canvas/SubMenus/ModeLocked/Card/OkButton");
+        _host.Click(Menus + "ModeSelection/Chapter 1");
+        OpenLevelFromTheList();
+
+        // Chapter 1, level 0 in the classroom: the opening plays once, then the objective, then play.
+        WaitForScene("ClassRoom");
+        WaitFor("GameStartingCutScene(Clone)/Canvas/Continue");
+        _host.Click("GameStartingCutScene(Clone)/Canvas/Continue");
+        PlayPlaceholderLevel(pressKey: true);
+        Assert.Equal(1, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(2, PlayerPrefsHandler.Mode0UnlockLevel);
+
+        // Next: level 1 starts in the corridor and goes on in the library, without the objectives screen there.
+        _host.Click(Ui + "LevelComplete/Card/Next");
+        WaitForScene("SchoolCorridor");
+        StartPlay();
+        Assert.Contains("library", _host.ReadText(Ui + "HUD/TaskUI/TaskText"), StringComparison.Ordinal);
+        PressAction(pressKey: false);
+        WaitForScene("Library");
+        WaitFor(Ui + "HUD");
+        Assert.False(_host.IsActive(Ui + "ObjectivesScreen"));
+        PressAction(pressKey: true);
+        WaitFor(Ui + "LevelComplete");
+        Assert.Equal(2, PlayerPrefsHandler.CurrentLevel);
+
+        // Replay goes back to the level just completed, in the scene it starts in.
+        _host.Click(Ui + "LevelComplete/Card/Replay");
+        WaitForScene("SchoolCorridor");
+        Assert.Equal(1, PlayerPrefsHandler.CurrentLevel);
+        StartPlay();
+
+        // Saved progress jumps to the last level of chapter 3; the pause screen's Menu leads back to the chapters.
+        PlayerPrefsHandler.Mode0UnlockLevel = 11;
+        PlayerPrefsHandler.Mode1UnlockLevel = 10;
+        PlayerPrefsHandler.Mode2UnlockLevel = 10;
+        PlayerPrefsHandler.UnlockMode = 1;
+        PlayerPrefsHandler.UnlockMode = 2;
+        PlayerPrefsHandler.CurrentLevel = 9;
+        _host.PressButton(Controls.PauseInput);
+        WaitFor(Ui + "Pause");
+        _host.Click(Ui + "Pause/Card/Menu");
+        WaitFor(Menus + "MainMenu");
+        _host.Click(Menus + "MainMenu/Play");
+        WaitFor(Menus + "ModeSelection");
+        Assert.False(_host.IsActive(Menus + "ModeSelection/Chapter 3/Lock"));
+        _host.Click(Menus + "ModeSelection/Chapter 3");
+        Assert.Equal(2, PlayerPrefsHandler.CurrentMode);
+        OpenLevelFromTheList();
+
+        // The graduation prom, then the ending in scene 7.
+        WaitForScene("DanceFloor");
+        PlayPlaceholderLevel(pressKey: true);
+        _host.Click(Ui + "LevelComplete/Card/Next");
+        WaitForScene("SchoolExterior");
+        WaitFor("GameEndingCutScene(Clone)/Canvas/Home");
+        Assert.Equal(7, _host.World.Scenes.ActiveSceneIndex);
+        Assert.False(_host.IsActive(Ui + "HUD"));
+        Assert.Equal(0, PlayerPrefsHandler.CurrentMode);
+        Assert.Equal(0, PlayerPrefsHandler.CurrentLevel);
+
+        _host.Click("GameEndingCutScene(Clone)/Canvas/Home");
+        WaitFor(Menus + "MainMenu");
+        Assert.Empty(_host.Errors);
+    }
+
+    private void OpenLevelFromTheList()
+    {
+        WaitFor(Menus + "CharacterSelection");
+        _host.Click(Menus + "CharacterSelection/Next");
+        WaitFor(Menus + "LevelSelection");
+        _host.Click(Menus + "LevelSelection/List/Level 1");
+        Assert.True(_host.IsActive("SharedUI/Canvas/Loading"));
+    }
+
+    private void PlayPlaceholderLevel(bool pressKey)
+    {
+        StartPlay();
+        PressAction(pressKey);
+        WaitFor(Ui + "LevelComplete");
+        Assert.False(_host.IsActive(Ui + "HUD"));
+    }
+
+    // The objective is typed out on the objectives screen; its OK starts play with the first task on the HUD.
+    private void StartPlay()
+    {
+        WaitFor(Ui + "ObjectivesScreen");
+        var objective = MenusLevelObjective();
+        Assert.True(_host.RunUntil(() => _host.ReadText(Ui + "ObjectivesScreen/Card/ObjectiveText") == objective, 10), "the objective was not typed out");
+        _host.Click(Ui + "ObjectivesScreen/Card/Ok");
+        WaitFor(Ui + "HUD");
+        Assert.NotEqual(string.Empty, _host.ReadText(Ui + "HUD/TaskUI/TaskText"));
+    }
+
+    // The placeholder's marker takes the spawn point in, so the action button is up as soon as play runs.
+    private void PressAction(bool pressKey)
+    {
+        WaitFor(Ui + "HUD/ActionButton");
+        if (pressKey)
+        {
+            _host.PressButton(Controls.ActionInput);
+        }
+        else
+        {
+            _host.Click(Ui + "HUD/ActionButton");
+        }
+
+        Assert.False(_host.IsActive(Ui + "HUD/ActionButton"));
+    }
+
+    private static string MenusLevelObjective() =>
+        Hallways.Game.Menus.MenusManager.FindCurrentLevel(Hallways.Game.Menus.SharedUI.Instance!.levelsData)!.levelObjective;
+
+    private void WaitFor(string path, float seconds = 8f) =>
+        Assert.True(_host.RunUntil(() => _host.IsActive(path), seconds), $"'{path}' did not show in scene '{_host.World.Scenes.ActiveSceneName}'; errors: {string.Join(" | ", _host.Errors)}");
+
+    private void WaitForScene(string scene) =>
+        Assert.True(_host.RunUntil(() => _host.World.Scenes.ActiveSceneName == scene, 12f), $"scene '{scene}' did not load; still in '{_host.World.Scenes.ActiveSceneName}'; errors: {string.Join(" | ", _host.Errors)}");
+}

@@ -1,0 +1,27 @@
+namespace Hallways.Content.Tests;
+
+/// <summary>A data folder of its own for one test, removed afterwards.</summary>
+internal sealed class TempDataFolder : IDisposable
+{
+    public TempDataFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hallways-boot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A log writer still closing; the temp folder is cleaned by the system.
+        }
+    }
+}
