@@ -5,7 +5,18 @@ namespace Hallways.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, new TestSceneBoot());
+    /// <summary>Starts the game from its content folder; without one (a bare build) the desktop test scene.</summary>
+    public static int Main(string[] args)
+    {
+        IGameBoot? boot = ContentGameBoot.Locate();
+        if (boot == null)
+        {
+            Console.Error.WriteLine("Hallways: no content folder found next to the program or above it; showing the desktop test scene");
+            boot = new TestSceneBoot();
+        }
+
+        return Run(args, boot);
+    }
 
     /// <summary>Parses the command line and runs the given boot in a window or headless.</summary>
     public static int Run(string[] args, IGameBoot boot)

@@ -49,7 +49,7 @@ public static class RenderCase
             }
 
             ours = Measure(OurFrame, warmup, frames);
-            Console.WriteLine($"render: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls through the renderer");
+            Console.WriteLine($"render: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls through the renderer, {renderer.MergedObjects} of them merged as static geometry ({renderer.StaticBuilds} merges)");
         }
 
         using (var bareLoop = new BareLoop(world, log))

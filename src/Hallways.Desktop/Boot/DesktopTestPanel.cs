@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallways.Engine.Assets;
 using Hallways.Engine.Core;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.UI;
@@ -47,6 +48,31 @@ public static class DesktopTestPanel
         var slider = track.AddComponent<Slider>();
         slider.FillRect = fill.GetComponent<RectTransform>();
         slider.Value = 0.65f;
+        BuildIcons(world, canvas);
+    }
+
+    /// <summary>Every icon of the set in a grid, a text picture and a radial fill, for a look at the picture drawing.</summary>
+    private static void BuildIcons(World world, GameObject canvas)
+    {
+        var names = Ui.IconSet.Names;
+        var shelf = Place(world, canvas, "Icons", 1300f, 500f, 560f, 540f);
+        shelf.AddComponent<Image>().Color = PanelColor;
+        Color[] tints = [ButtonColor, new(0.98f, 0.85f, 0.35f), new(0.55f, 0.82f, 0.60f), new(0.55f, 0.72f, 0.95f), new(0.95f, 0.55f, 0.62f)];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var icon = Place(world, shelf, "Icon " + names[i], 30f + (i % 5 * 104f), 420f - (i / 5 * 84f), 80f, 80f).AddComponent<Image>();
+            icon.Picture = Picture.Icon(names[i], tints[i % tints.Length], 128, 128);
+            icon.PreserveAspect = true;
+        }
+
+        var word = Place(world, canvas, "Word", 1300f, 420f, 400f, 70f).AddComponent<Image>();
+        word.Picture = Picture.OfText("Pictures", Color.White);
+        word.PreserveAspect = true;
+        var timer = Place(world, canvas, "Timer", 1740f, 410f, 90f, 90f).AddComponent<Image>();
+        timer.Picture = Picture.Icon("star", new Color(0.98f, 0.85f, 0.35f), 128, 128);
+        timer.FillMethod = ImageFillMethod.Radial360;
+        timer.FillOrigin = 2;
+        timer.FillAmount = 0.7f;
     }
 
     private static GameObject Place(World world, GameObject parent, string name, float x, float y, float w, float h)

@@ -44,6 +44,7 @@ public static class DesktopTestScene
         cone.AddComponent<Spinner>();
         Shape(world, "Rounded Box", PrimitiveMesh.RoundedBox, new Vector3(-1.1f, 0.35f, 2.3f), new Vector3(1.4f, 0.7f, 0.8f), new Color(0.45f, 0.62f, 0.40f));
         Shape(world, "Capsule", PrimitiveMesh.Capsule, new Vector3(-3.6f, 0.9f, -1.8f), new Vector3(0.7f, 1.8f, 0.7f), new Color(0.36f, 0.52f, 0.70f));
+        TestCharacter.Build(world, new Vector3(1.2f, 0f, -1.7f));
         DesktopTestPanel.Build(world);
         Shape(world, "Back Wall", PrimitiveMesh.Box, new Vector3(0f, 1.5f, -4f), new Vector3(12f, 3f, 0.3f), new Color(0.93f, 0.86f, 0.74f));
     }

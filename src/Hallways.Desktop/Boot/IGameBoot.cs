@@ -19,4 +19,7 @@ public interface IGameBoot
 
     /// <summary>Runs once on a new world before its first scene loads: scene loader, systems, services.</summary>
     void Configure(World world, LaunchOptions options);
+
+    /// <summary>Runs once when the window closes or the headless run ends: tells the game it is quitting and saves.</summary>
+    void Shutdown(World world);
 }

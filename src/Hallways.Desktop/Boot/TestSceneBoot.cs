@@ -13,6 +13,8 @@ public sealed class TestSceneBoot : IGameBoot, ISceneLoader
 
     public void Configure(World world, LaunchOptions options) => world.Scenes.Loader = this;
 
+    public void Shutdown(World world) => world.NotifyQuitting();
+
     public void Populate(World world, string sceneName)
     {
         if (sceneName == DesktopTestScene.Name)

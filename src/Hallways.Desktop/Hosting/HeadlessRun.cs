@@ -19,7 +19,7 @@ public static class HeadlessRun
             host.Step();
         }
 
-        world.NotifyQuitting();
+        boot.Shutdown(world);
         var errors = host.Errors.Count;
         log.Info(string.Create(CultureInfo.InvariantCulture, $"Headless run of '{scene}': {world.Time.FrameCount} frames, {world.Time.UnscaledTime:0.##} s, {errors} error lines"));
         return errors == 0 ? ExitCodes.Ok : ExitCodes.Failed;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hallways.Desktop.Audio;
 using Hallways.Desktop.Boot;
 using Hallways.Desktop.Input;
 using Hallways.Desktop.Rendering;
@@ -55,20 +56,21 @@ public sealed class WindowHost
         var world = GameStartup.CreateWorld(_boot, _options, _log);
         world.QuitRequested += () => _quit = true;
         var result = ExitCodes.Ok;
+        using (var audio = new AudioDevice(_log, AudioProbe.HasOutput(Environment.GetEnvironmentVariable)))
         using (var renderer = new SceneRenderer(_log))
-        using (var ui = new UiRenderer(_log))
+        using (var ui = new UiRenderer(_log, renderer))
         {
             SyncScreen(world);
             world.Scenes.LoadSceneNow(_scene);
-            result = Loop(world, renderer, ui);
-            world.NotifyQuitting();
+            result = Loop(world, renderer, ui, audio);
+            _boot.Shutdown(world);
         }
 
         Raylib.CloseWindow();
         return result;
     }
 
-    private int Loop(World world, SceneRenderer renderer, UiRenderer ui)
+    private int Loop(World world, SceneRenderer renderer, UiRenderer ui, AudioDevice audio)
     {
         var elapsed = 0.0;
         while (!_quit && !Raylib.WindowShouldClose())
@@ -79,6 +81,7 @@ public sealed class WindowHost
             var dt = FrameClock.Step(Raylib.GetFrameTime());
             InputMapper.Apply(RaylibInputReader.Read(), world.Input, dt);
             world.Step(dt);
+            audio.Update(world);
             elapsed += dt;
 
             var width = Raylib.GetRenderWidth();

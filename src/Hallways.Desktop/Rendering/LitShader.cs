@@ -40,12 +40,19 @@ public sealed unsafe class LitShader : IDisposable
     public bool Instanced { get; }
 
     /// <summary>Compiles the shader after the window opens; null (with an error line) when the GPU refuses it.</summary>
-    public static LitShader? Load(bool instanced, Logger log)
+    public static LitShader? Load(bool instanced, Logger log) =>
+        Load(LitShaderSource.Vertex(instanced), LitShaderSource.Fragment(instanced), instanced, instanced ? "instanced" : "single", log);
+
+    /// <summary>The build for merged static geometry (world-space vertices with colours); after the window opens.</summary>
+    public static LitShader? LoadMerged(Logger log) =>
+        Load(LitShaderSource.MergedVertex(), LitShaderSource.MergedFragment(), false, "merged", log);
+
+    private static LitShader? Load(string vertex, string fragment, bool instanced, string build, Logger log)
     {
-        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(instanced), LitShaderSource.Fragment(instanced));
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            log.Error($"The {(instanced ? "instanced" : "single")} lit shader did not compile; see the GL lines above");
+            log.Error($"The {build} lit shader did not compile; see the GL lines above");
             return null;
         }
 

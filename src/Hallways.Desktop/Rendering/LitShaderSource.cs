@@ -1,9 +1,9 @@
 namespace Hallways.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 of the lit surface shader, in two builds: instanced (one draw per shape; the colour travels in the
-/// spare fourth row of each instance matrix) and single (one draw per object, for textured surfaces and the
-/// bench's bare loop).
+/// GLSL 330 of the lit surface shader, in three builds: instanced (one draw per shape; the colour travels in the
+/// spare fourth row of each instance matrix), single (one draw per object, for textured surfaces and the
+/// bench's bare loop) and merged (static geometry already in world space, the colour per vertex).
 /// </summary>
 public static class LitShaderSource
 {
@@ -11,11 +11,17 @@ public static class LitShaderSource
 
     public static string Fragment(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED 1\n" : string.Empty) + FragmentBody;
 
+    public static string MergedVertex() => "#version 330\n#define MERGED 1\n" + VertexBody;
+
+    public static string MergedFragment() => "#version 330\n#define MERGED 1\n" + FragmentBody;
+
     private const string VertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
-        #ifdef INSTANCED
+        #if defined(MERGED)
+        in vec4 vertexColor;
+        #elif defined(INSTANCED)
         in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
@@ -31,6 +37,16 @@ public static class LitShaderSource
 
         void main()
         {
+        #if defined(MERGED)
+            // Already in world space with world normals: the cheapest vertex there is.
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragUnlit = 0.0;
+            gl_Position = viewProj * vec4(vertexPosition, 1.0);
+        }
+        #else
         #ifdef INSTANCED
             mat4 model = instanceTransform;
             vec4 carried = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
@@ -55,6 +71,7 @@ public static class LitShaderSource
             fragTexCoord = vertexTexCoord;
             gl_Position = viewProj * world;
         }
+        #endif
         """;
 
     private const string FragmentBody = """
@@ -75,7 +92,7 @@ public static class LitShaderSource
         void main()
         {
             vec4 base = fragColor;
-        #ifndef INSTANCED
+        #if !defined(INSTANCED) && !defined(MERGED)
             base *= texture(texture0, fragTexCoord);
         #endif
             vec3 color = base.rgb;

@@ -9,8 +9,10 @@ namespace Hallways.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int Segments = 20;
-    private const int Rings = 12;
+    // Low-poly on purpose: in software GL vertex work is what a location's frame time goes on, and the
+    // lit shader's smooth normals keep 16-sided rounds looking round at game distances.
+    private const int Segments = 16;
+    private const int Rings = 10;
     private const float Half = 0.5f;
 
     /// <summary>Corner radius of the rounded box, in unit-box units.</summary>
@@ -48,7 +50,7 @@ public static class PrimitiveGeometry
         // by projecting it from the inner box. Samples at even angles along the edge arcs keep it smooth.
         const float r = RoundedBoxRadius;
         var samples = new List<float>();
-        for (var deg = 45; deg > 0; deg -= 15)
+        for (var deg = 45; deg > 0; deg -= 25)
         {
             samples.Add(-Half + r - (r * MathF.Tan(deg * MathF.PI / 180f)));
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallways.Engine.Animation;
 using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Mathematics;
@@ -28,6 +29,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Material _material;
     private readonly InstanceBatch[] _batches;
     private readonly List<MeshRenderer> _scratch = new(4);
+    private readonly LitShader? _merged;
+    private readonly StaticGeometry _static = new();
+    private readonly BlobShadows _shadows = new();
 
     public SceneRenderer(Logger log)
     {
@@ -35,6 +39,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes = new GpuMeshes();
         _instanced = LitShader.Load(true, log);
         _single = LitShader.Load(false, log);
+        _merged = LitShader.LoadMerged(log);
         _material = Raylib.LoadMaterialDefault();
         _batches = new InstanceBatch[_meshes.Count * Groups];
         for (var i = 0; i < _batches.Length; i++)
@@ -61,8 +66,26 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
-        Collect(world);
+        DrawView(world, camera, width, height, camera.ClearColor, mergeStatic: _merged != null);
+    }
+
+    /// <summary>Shapes drawn from the merged static meshes in the last frame of the window's view.</summary>
+    public int MergedObjects => _static.MergedCount;
+
+    /// <summary>Times the static merge was built.</summary>
+    public int StaticBuilds => _static.Builds;
+
+    /// <summary>Shapes and characters given a disc on the floor in the last frame.</summary>
+    public int ShadowCasters => _shadows.Count;
+
+    /// <summary>Draws the world as <paramref name="camera"/> sees it into the current target (the window or a picture's render texture).</summary>
+    /// <remarks>Only the window's own view merges static shapes; one-off views (picture renders) draw every shape as it is.</remarks>
+    public void DrawView(World world, Camera camera, int width, int height, Color clear, bool mergeStatic = false)
+    {
+        DrawCalls = 0;
+        ObjectsDrawn = 0;
+        Raylib.ClearBackground(ToRaylib(clear));
+        Collect(world, mergeStatic);
 
         var vp = camera.Viewport;
         var vx = (int)MathF.Round(vp.X * width);
@@ -81,6 +104,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _instanced?.SetFrame(lighting, viewProj);
         _single?.SetFrame(lighting, viewProj);
 
+        if (mergeStatic && _static.ChunkCount > 0)
+        {
+            _merged!.SetFrame(lighting, viewProj);
+            var material = _material;
+            material.Shader = _merged.Shader;
+            _static.Draw(material);
+            DrawCalls += _static.ChunkCount;
+        }
+
         DrawGroup(Opaque, cullFront: false);
         DrawGroup(OpaqueMirrored, cullFront: true);
         Rlgl.DisableDepthMask();
@@ -93,8 +125,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    private void Collect(World world)
+    private void Collect(World world, bool mergeStatic)
     {
+        if (mergeStatic)
+        {
+            _static.BeginFrame();
+        }
+
+        _shadows.BeginFrame();
         for (var i = 0; i < _batches.Length; i++)
         {
             _batches[i].Clear();
@@ -109,6 +147,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (go.GetComponent<Animator>() is { Enabled: true })
+            {
+                _shadows.AddCharacter(go.Transform);
+            }
+
             _scratch.Clear();
             go.GetComponents(_scratch);
             for (var r = 0; r < _scratch.Count; r++)
@@ -120,12 +163,25 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
 
                 var matrix = go.Transform.LocalToWorldMatrix;
+                _shadows.Consider(renderer, matrix);
+                ObjectsDrawn++;
+                if (mergeStatic && _static.Track(renderer, matrix))
+                {
+                    continue;
+                }
+
                 var mirrored = matrix.GetDeterminant() < 0f;
                 var group = renderer.Color.A < 0.999f ? (mirrored ? TransparentMirrored : Transparent) : (mirrored ? OpaqueMirrored : Opaque);
                 _batches[((int)renderer.Mesh * Groups) + group].Add(matrix, renderer.Color, renderer.Unlit);
-                ObjectsDrawn++;
             }
         }
+
+        if (mergeStatic)
+        {
+            _static.EndFrame();
+        }
+
+        _shadows.EndFrame(_batches[((int)BlobShadows.Shape * Groups) + Transparent]);
     }
 
     private void DrawGroup(int group, bool cullFront)
@@ -192,6 +248,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _instanced?.Dispose();
         _single?.Dispose();
+        _merged?.Dispose();
+        _static.Dispose();
         _meshes.Dispose();
         _log.Info("Renderer released its meshes and shaders");
     }

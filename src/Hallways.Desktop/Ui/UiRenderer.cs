@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hallways.Desktop.Rendering;
+using Hallways.Engine.Assets;
+using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Mathematics;
@@ -19,11 +21,18 @@ public sealed class UiRenderer : IDisposable
     private readonly List<UiDrawItem> _items = new(256);
     private readonly UiFonts _fonts;
     private readonly Dictionary<LayoutKey, TextLayout> _layouts = new();
+    private readonly PictureTextures _pictures;
+    private readonly List<float> _angles = new(16);
 
-    public UiRenderer(Logger log)
+    /// <summary>Opens the UI font; <paramref name="scenes"/> draws the pictures that are renders of templates.</summary>
+    public UiRenderer(Logger log, SceneRenderer? scenes = null)
     {
         _fonts = new UiFonts(log);
+        _pictures = new PictureTextures(log, _fonts, scenes);
     }
+
+    /// <summary>Distinct pictures made into textures so far.</summary>
+    public int PictureCount => _pictures.Count;
 
     /// <summary>Draws the world's UI; after the 3D view, before the frame ends.</summary>
     public void Draw(World world)
@@ -35,6 +44,17 @@ public sealed class UiRenderer : IDisposable
         }
 
         ui.BuildDrawList(_items);
+        var library = world.GetSystem<ContentSystem>()?.Library;
+        // New pictures are made before anything is drawn: making one may switch to a render texture, which
+        // must not happen inside a mask's scissor.
+        for (var i = 0; i < _items.Count; i++)
+        {
+            if (_items[i].Picture is { } picture)
+            {
+                _pictures.Get(picture, library);
+            }
+        }
+
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
@@ -50,7 +70,7 @@ public sealed class UiRenderer : IDisposable
             }
             else
             {
-                DrawImage(item);
+                DrawImage(item, library);
             }
 
             if (item.HasClip)
@@ -60,65 +80,153 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    private static void DrawImage(in UiDrawItem item)
+    private void DrawImage(in UiDrawItem item, ContentLibrary? library)
     {
+        var picture = item.Picture;
+        var texture = picture == null ? default : _pictures.Get(picture, library);
+        // A render carries its own background colour; every other picture's colour tints it.
+        var tint = picture == null || picture.Kind == PictureKind.Render ? item.Color : item.Color * picture.Color;
+        var color = SceneRenderer.ToRaylib(tint);
         var r = item.ScreenRect;
-        var color = SceneRenderer.ToRaylib(item.Color);
+        if (texture.IsValid && item.PreserveAspect)
+        {
+            r = Fit(r, texture.Aspect);
+        }
+
+        if (picture != null && !texture.IsValid && picture.Kind != PictureKind.Solid)
+        {
+            // A picture that failed to load was reported once; leave its place empty rather than a flat block.
+            return;
+        }
+
         var amount = Math.Clamp(item.FillAmount, 0f, 1f);
         switch (item.FillMethod)
         {
             case ImageFillMethod.Horizontal:
-                var w = r.Width * amount;
-                Raylib.DrawRectangleRec(new Rectangle(item.FillOrigin == 1 ? r.XMax - w : r.X, r.Y, w, r.Height), color);
+                var w = amount;
+                var fromRight = item.FillOrigin == 1;
+                DrawPart(texture, r, fromRight ? 1f - w : 0f, 0f, fromRight ? 1f : w, 1f, color);
                 break;
             case ImageFillMethod.Vertical:
-                var h = r.Height * amount;
                 // Screen y grows downwards: "from the bottom" starts at the rectangle's lower edge.
-                Raylib.DrawRectangleRec(new Rectangle(r.X, item.FillOrigin == 1 ? r.Y : r.YMax - h, r.Width, h), color);
+                var fromTop = item.FillOrigin == 1;
+                DrawPart(texture, r, 0f, fromTop ? 0f : 1f - amount, 1f, fromTop ? amount : 1f, color);
                 break;
             case ImageFillMethod.Radial360 when amount < 1f:
                 if (amount > 0f)
                 {
-                    DrawRadial(item, amount, color);
+                    DrawRadial(texture, r, item, amount, color);
                 }
 
                 break;
             default:
-                Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
+                DrawPart(texture, r, 0f, 0f, 1f, 1f, color);
                 break;
         }
     }
 
-    private static void DrawRadial(in UiDrawItem item, float amount, Raylib_cs.Color color)
+    /// <summary>The part (u0, v0)-(u1, v1) of the rectangle, of the picture when there is one.</summary>
+    private static void DrawPart(in PictureTexture texture, Rect r, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
     {
-        // A pie slice large enough to cover the rectangle, cut to it with a scissor (inside any mask).
-        var r = item.ScreenRect;
-        var clip = item.HasClip ? Intersect(r, item.ClipRect) : r;
-        if (clip.Width <= 0f || clip.Height <= 0f)
+        var dest = new Rectangle(r.X + (r.Width * u0), r.Y + (r.Height * v0), r.Width * (u1 - u0), r.Height * (v1 - v0));
+        if (dest.Width <= 0f || dest.Height <= 0f)
         {
             return;
         }
 
-        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
-        var start = item.FillOrigin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f };
-        var sweep = 360f * amount;
-        var radius = MathF.Sqrt((r.Width * r.Width) + (r.Height * r.Height)) * 0.5f;
-        var centre = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
-        if (item.FillClockwise)
+        if (texture.IsValid)
         {
-            Raylib.DrawCircleSector(centre, radius, start, start + sweep, 64, color);
+            Raylib.DrawTexturePro(texture.Texture, texture.Source(u0, v0, u1, v1), dest, Vector2.Zero, 0f, color);
         }
         else
         {
-            Raylib.DrawCircleSector(centre, radius, start - sweep, start, 64, color);
+            Raylib.DrawRectangleRec(dest, color);
+        }
+    }
+
+    /// <summary>
+    /// A pie of the rectangle as a triangle fan from its centre to points on its edges; the corners inside the
+    /// sweep are fan points too, so the pie covers the rectangle exactly.
+    /// </summary>
+    private void DrawRadial(in PictureTexture texture, Rect r, in UiDrawItem item, float amount, Raylib_cs.Color color)
+    {
+        var start = item.FillOrigin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f };
+        var sweep = 360f * amount;
+        var from = item.FillClockwise ? start : start - sweep;
+        var to = from + sweep;
+        var hw = r.Width * 0.5f;
+        var hh = r.Height * 0.5f;
+        var corner = MathF.Atan2(hh, hw) * Mathf.Rad2Deg;
+        _angles.Clear();
+        _angles.Add(from);
+        for (var turn = -720f; turn <= 720f; turn += 360f)
+        {
+            AddCornerAngle(turn + corner, from, to);
+            AddCornerAngle(turn + 180f - corner, from, to);
+            AddCornerAngle(turn + 180f + corner, from, to);
+            AddCornerAngle(turn + 360f - corner, from, to);
         }
 
-        Raylib.EndScissorMode();
-        if (item.HasClip)
+        _angles.Add(to);
+        _angles.Sort();
+
+        var centre = new Vector2(r.X + hw, r.Y + hh);
+        // Quads with a repeated corner, as raylib draws its own textured triangles: switching the batch to
+        // triangle mode would drop the texture.
+        Rlgl.CheckRenderBatchLimit(_angles.Count * 4);
+        Rlgl.SetTexture(texture.IsValid ? texture.Texture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i + 1 < _angles.Count; i++)
         {
-            var c = item.ClipRect;
-            Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            // Angles grow clockwise on screen; raylib keeps counter-clockwise faces, so the later point comes first.
+            var later = EdgePoint(centre, hw, hh, _angles[i + 1]);
+            var earlier = EdgePoint(centre, hw, hh, _angles[i]);
+            FanVertex(texture, r, centre);
+            FanVertex(texture, r, later);
+            FanVertex(texture, r, earlier);
+            FanVertex(texture, r, earlier);
         }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void AddCornerAngle(float angle, float from, float to)
+    {
+        if (angle > from && angle < to)
+        {
+            _angles.Add(angle);
+        }
+    }
+
+    private static Vector2 EdgePoint(Vector2 centre, float hw, float hh, float degrees)
+    {
+        var a = degrees * Mathf.Deg2Rad;
+        var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var tx = MathF.Abs(dir.X) > 1e-6f ? hw / MathF.Abs(dir.X) : float.MaxValue;
+        var ty = MathF.Abs(dir.Y) > 1e-6f ? hh / MathF.Abs(dir.Y) : float.MaxValue;
+        return centre + (dir * MathF.Min(tx, ty));
+    }
+
+    private static void FanVertex(in PictureTexture texture, Rect r, Vector2 p)
+    {
+        var (s, t) = texture.IsValid ? texture.Coordinates((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height) : (0f, 0f);
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>The largest rectangle of the given aspect inside <paramref name="r"/>, centred.</summary>
+    private static Rect Fit(Rect r, float aspect)
+    {
+        if (r.Width / MathF.Max(r.Height, 1e-6f) > aspect)
+        {
+            var w = r.Height * aspect;
+            return new Rect(r.X + ((r.Width - w) * 0.5f), r.Y, w, r.Height);
+        }
+
+        var h = r.Width / aspect;
+        return new Rect(r.X, r.Y + ((r.Height - h) * 0.5f), r.Width, h);
     }
 
     private void DrawText(in UiDrawItem item)
@@ -184,14 +292,11 @@ public sealed class UiRenderer : IDisposable
         _ => (1f, 1f),
     };
 
-    private static Rect Intersect(Rect a, Rect b)
+    public void Dispose()
     {
-        var x = MathF.Max(a.X, b.X);
-        var y = MathF.Max(a.Y, b.Y);
-        return new Rect(x, y, MathF.Min(a.XMax, b.XMax) - x, MathF.Min(a.YMax, b.YMax) - y);
+        _pictures.Dispose();
+        _fonts.Dispose();
     }
-
-    public void Dispose() => _fonts.Dispose();
 
     private readonly record struct LayoutKey(string Text, float Size, float Width);
 }

@@ -1,3 +1,5 @@
+using Hallways.Engine.Assets;
+
 namespace Hallways.Engine.UI;
 
 /// <summary>A picture or a flat coloured panel filling its rectangle, optionally only partly (fill).</summary>
@@ -5,8 +7,8 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
-    /// <summary>Name of the picture asset to show; none draws a flat rectangle in <see cref="Graphic.Color"/>.</summary>
-    public string? PictureName { get; set; }
+    /// <summary>The picture to show, multiplied by <see cref="Graphic.Color"/>; none draws a flat rectangle in that colour.</summary>
+    public Picture? Picture { get; set; }
 
     /// <summary>Which part of the image shows when <see cref="FillAmount"/> is below 1.</summary>
     public ImageFillMethod FillMethod { get; set; }
@@ -35,7 +37,7 @@ public sealed class Image : Graphic
         Color = placement.Color,
         HasClip = placement.HasClip,
         ClipRect = placement.ClipRect,
-        PictureName = PictureName,
+        Picture = Picture,
         FillMethod = FillMethod,
         FillAmount = FillMethod == ImageFillMethod.None ? 1f : _fillAmount,
         FillOrigin = FillOrigin,

@@ -1,3 +1,4 @@
+using Hallways.Engine.Assets;
 using Hallways.Engine.Mathematics;
 
 namespace Hallways.Engine.UI;
@@ -33,8 +34,8 @@ public readonly record struct UiDrawItem
 
     public Rect ClipRect { get; init; }
 
-    /// <summary>Name of the picture to draw; null for a flat rectangle.</summary>
-    public string? PictureName { get; init; }
+    /// <summary>The picture to draw; null for a flat rectangle.</summary>
+    public Picture? Picture { get; init; }
 
     public ImageFillMethod FillMethod { get; init; }
 

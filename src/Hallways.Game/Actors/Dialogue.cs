@@ -1,3 +1,5 @@
+using Hallways.Engine.Assets;
+
 namespace Hallways.Game.Actors;
 
 /// <summary>One line of a conversation: what is said and the speaker's portrait.</summary>
@@ -5,6 +7,6 @@ public sealed class Dialogue
 {
     public string dialogueMsg = string.Empty;
 
-    /// <summary>Name of the portrait picture shown with the line.</summary>
-    public string? characterRender;
+    /// <summary>The speaker's portrait shown with the line (a render of the character, or any picture).</summary>
+    public Picture? characterRender;
 }

@@ -1,3 +1,4 @@
+using Hallways.Engine.Assets;
 using Hallways.Engine.Core;
 using Hallways.Engine.UI;
 
@@ -14,7 +15,7 @@ public sealed class DialoguesPanel : Behaviour
     /// <summary>Types the line that is set, from the start.</summary>
     public void ShowDialogue() => typeDialogue?.StartTypeWriter();
 
-    public void SetCharacterRender(string? sprite)
+    public void SetCharacterRender(Picture? sprite)
     {
         if (typeDialogue != null)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Hallways.Engine.Assets;
 using Hallways.Engine.Core;
 using Hallways.Engine.Events;
 using Hallways.Engine.Timing;
@@ -22,7 +23,7 @@ public sealed class TypeDialouge : Behaviour
     public Image? img;
 
     /// <summary>Name of the portrait picture to show.</summary>
-    public string? renderSprite;
+    public Picture? renderSprite;
 
     /// <summary>The label the text is typed into.</summary>
     public Text? txt;
@@ -50,7 +51,7 @@ public sealed class TypeDialouge : Behaviour
 
         if (img != null)
         {
-            img.PictureName = renderSprite;
+            img.Picture = renderSprite;
         }
 
         dialogueStarted.Invoke();
@@ -62,7 +63,7 @@ public sealed class TypeDialouge : Behaviour
         typingRoutine = StartCoroutine(Type(dialogue));
     }
 
-    public void SetRenderSprite(string? sprite) => renderSprite = sprite;
+    public void SetRenderSprite(Picture? sprite) => renderSprite = sprite;
 
     public void SetDialogueString(string dialogueString) => dialogue = dialogueString ?? string.Empty;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Hallways.Engine.Assets;
 using Hallways.Engine.Core;
 using Hallways.Engine.Timing;
 using Hallways.Engine.UI;
@@ -21,7 +22,7 @@ public sealed class Controls : Behaviour
     public const string PauseInput = "Cancel";
 
     /// <summary>Pictures of the action button, indexed by <see cref="ActionType"/>.</summary>
-    public string[] actionBtnSprites = [];
+    public Picture?[] actionBtnSprites = [];
 
     public GameObject? actionBtn;
 
@@ -65,7 +66,7 @@ public sealed class Controls : Behaviour
         var image = actionBtn?.GetComponent<Image>();
         if (image != null)
         {
-            image.PictureName = actionBtnSprites[(int)actionType];
+            image.Picture = actionBtnSprites[(int)actionType];
         }
     }
 

@@ -6,6 +6,7 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Rendering;
 using Hallways.Engine.UI;
+using Hallways.Game.Boot;
 using Xunit.Abstractions;
 
 namespace Hallways.Desktop.Tests.Hosting;
@@ -60,6 +61,44 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
         var sphere = Project("Sphere");
         var spherePixel = png[sphere.X, sphere.Y];
         Assert.True(spherePixel.R > 150 && spherePixel.G > 100 && spherePixel.B < spherePixel.G - 60, $"golden sphere at {sphere} is {spherePixel}");
+
+        // The rig's chest, in the character's yellow top, a metre above its feet (below the hair) whatever the dance is doing.
+        var chest = Project(TestCharacter.Name, new Vector3(0f, 1.0f, 0f));
+        var chestPixel = png[chest.X, chest.Y];
+        Assert.True(chestPixel.R > 150 && chestPixel.G > 110 && chestPixel.B < 110, $"dancer's chest at {chest} is {chestPixel}");
+    }
+
+    [Fact]
+    public void The_game_starts_at_the_splash_and_reaches_the_title_menu_with_its_title_drawn()
+    {
+        if (!GameProcess.XvfbAvailable)
+        {
+            output.WriteLine("xvfb-run is not installed; the window test did not run (bash .ci/run installs it)");
+            return;
+        }
+
+        var shot = Path.Combine(_folder, "menu.png");
+        var run = GameProcess.RunUnderXvfb("--screenshot", shot, "--after", "5", "--data-dir", _folder);
+        output.WriteLine(run.Output);
+        output.WriteLine(run.Errors);
+        Assert.True(run.ExitCode == ExitCodes.Ok, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.DoesNotContain("[error]", run.Errors + run.Output, StringComparison.Ordinal);
+
+        var png = PngImage.Load(shot);
+        AssertNear(MenuBackground, png[png.Width / 2, png.Height - 8], 3, "menu background at the bottom");
+        var title = MenuTitleRect();
+        var inked = 0;
+        for (var y = (int)title.Y; y < (int)title.YMax; y++)
+        {
+            for (var x = (int)title.X; x < (int)title.XMax; x++)
+            {
+                var (r, g, b, _) = png[x, y];
+                inked += r < 170 && b < 100 && r > g ? 1 : 0;
+            }
+        }
+
+        // "Hallways" at 190 reference pixels covers several thousand pixels of a 1280x720 window in its brown.
+        Assert.True(inked > 3000, $"the title area {title} has only {inked} pixels of title ink");
     }
 
     [Fact]
@@ -77,12 +116,26 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
     {
         var headless = GameProcess.RunDirect(removeDisplay: true, "--headless", "--seconds", "2", "--data-dir", _folder);
         Assert.True(headless.ExitCode == ExitCodes.Ok, headless.Errors);
-        Assert.Contains($"Headless run of '{DesktopTestScene.Name}': 120 frames", headless.Output, StringComparison.Ordinal);
+        Assert.Contains($"Headless run of '{GameBoot.FirstScene}': 120 frames", headless.Output, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(_folder, "Hallways.log")));
 
         var bad = GameProcess.RunDirect(removeDisplay: true, "--sceen", "Library");
         Assert.Equal(ExitCodes.BadCommandLine, bad.ExitCode);
         Assert.StartsWith("Hallways: unknown option '--sceen'\nusage:", bad.Errors, StringComparison.Ordinal);
+    }
+
+    private static readonly Hallways.Engine.Mathematics.Color MenuBackground = new(1f, 0xF4 / 255f, 0xE3 / 255f);
+
+    /// <summary>Where the title menu's title lies in a 1280x720 window, from the same content played headless.</summary>
+    private Hallways.Engine.Mathematics.Rect MenuTitleRect()
+    {
+        using var game = HeadlessGame.Start(Path.Combine(_folder, "headless"), GameFolders.LocateContentRoot()!);
+        var host = game.Host;
+        host.World.Screen.Width = WindowHost.DefaultWidth;
+        host.World.Screen.Height = WindowHost.DefaultHeight;
+        Assert.True(host.RunUntil(() => host.IsActive("Menus/Canvas/MainMenu"), timeoutSeconds: 5f));
+        host.Step();
+        return host.World.GetSystem<UiSystem>()!.ScreenRectOf(host.Get("Menus/Canvas/MainMenu/Title"));
     }
 
     private static Hallways.Engine.Mathematics.Rect UiRect(string path)
@@ -118,11 +171,11 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
     }
 
     /// <summary>Where an object's centre lands in the 1280x720 screenshot (origin top left).</summary>
-    private static (int X, int Y) Project(string objectName)
+    private static (int X, int Y) Project(string objectName, Vector3 offset = default)
     {
         using var host = BootHeadless();
         var camera = host.GetComponent<Camera>("Main Camera");
-        var p = camera.WorldToViewportPoint(host.Get(objectName).Transform.Position);
+        var p = camera.WorldToViewportPoint(host.Get(objectName).Transform.Position + offset);
         Assert.InRange(p.X, 0.05f, 0.95f);
         Assert.InRange(p.Y, 0.05f, 0.95f);
         return ((int)(p.X * WindowHost.DefaultWidth), (int)((1f - p.Y) * WindowHost.DefaultHeight));

@@ -6,7 +6,8 @@ namespace Hallways.Desktop.Tests.Rendering;
 
 public class PrimitiveGeometryTests
 {
-    // Volumes of the exact shapes in the unit box; the tessellated ones come out a little smaller.
+    // Volumes of the exact shapes in the unit box; the tessellated ones come out smaller (the rounds are
+    // low-poly, 16 sides, so up to about 7% for the sphere).
     public static TheoryData<PrimitiveMesh, float> ClosedShapes => new()
     {
         { PrimitiveMesh.Box, 1f },
@@ -35,7 +36,7 @@ public class PrimitiveGeometryTests
             signed += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
         }
 
-        Assert.InRange(signed, volume * 0.96f, volume * 1.001f);
+        Assert.InRange(signed, volume * 0.92f, volume * 1.001f);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallways.Engine.Assets;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.UI;
 
@@ -62,7 +63,7 @@ public sealed class DrawListTests
         var panel = ui.Place(ui.Canvas, "Panel", 0f, 0f, 1920f, 1080f);
         panel.AddComponent<CanvasGroup>().Alpha = 0.5f;
         var bar = ui.Panel(panel, "Bar", 100f, 100f, 400f, 40f, new Color(1f, 0.5f, 0f, 0.8f));
-        bar.PictureName = "ui/bar";
+        bar.Picture = Picture.Icon("star", Color.White);
         bar.FillMethod = ImageFillMethod.Radial360;
         bar.FillOrigin = 2;
         bar.FillAmount = 1.7f;
@@ -83,7 +84,7 @@ public sealed class DrawListTests
         var image = drawn[0];
         Assert.Equal(UiDrawKind.Image, image.Kind);
         Assert.Equal(new Color(1f, 0.5f, 0f, 0.4f), image.Color);
-        Assert.Equal("ui/bar", image.PictureName);
+        Assert.Equal(Picture.Icon("star", Color.White), image.Picture);
         Assert.Equal((ImageFillMethod.Radial360, 1f, 2), (image.FillMethod, image.FillAmount, image.FillOrigin));
         LayoutTests.AssertRect(new Rect(50f, 470f, 200f, 20f), image.ScreenRect, "bar");
         var text = drawn[1];

@@ -1,3 +1,5 @@
+using Hallways.Engine.Assets;
+using Hallways.Engine.Mathematics;
 using Hallways.Engine.UI;
 using Hallways.Game.Actors.Standins;
 using Hallways.Game.Level;
@@ -212,9 +214,9 @@ public sealed class HudTests
     }
 
     [Theory]
-    [InlineData(ActionType.Talk, "talk", null)]
-    [InlineData(ActionType.Sit, "sit", null)]
-    [InlineData((ActionType)7, "pick", "Not a right action: 7")]
+    [InlineData(ActionType.Talk, "chat", null)]
+    [InlineData(ActionType.Sit, "chair", null)]
+    [InlineData((ActionType)7, "hand", "Not a right action: 7")]
     public void The_action_button_shows_the_picture_of_its_action(ActionType action, string picture, string? logged)
     {
         using var scene = LevelScene.Boot();
@@ -223,7 +225,7 @@ public sealed class HudTests
 
         controls.SetActionBtnSprite(action);
 
-        Assert.Equal(picture, controls.actionBtn!.GetComponent<Image>()!.PictureName);
+        Assert.Equal(Picture.Icon(picture, Color.White), controls.actionBtn!.GetComponent<Image>()!.Picture);
         if (logged != null)
         {
             Assert.True(scene.LogHas(logged));

@@ -1,6 +1,8 @@
+using Hallways.Engine.Assets;
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
+using Hallways.Engine.Mathematics;
 using Hallways.Engine.Scenes;
 using Hallways.Engine.UI;
 using Hallways.Game.Actors;
@@ -185,7 +187,7 @@ internal sealed class LevelScene : IDisposable
         controls.currentTaskUI = taskUi;
         controls.actionBtn = new GameObject(World, "ActionBtn", hud.Transform);
         controls.actionBtn.AddComponent<Image>();
-        controls.actionBtnSprites = ["pick", "talk", "bandage", "sit"];
+        controls.actionBtnSprites = [Picture.Icon("hand", Color.White), Picture.Icon("chat", Color.White), Picture.Icon("bandage", Color.White), Picture.Icon("chair", Color.White)];
 
         var objectives = canvas.Transform.Find("ObjectivesScreen")!.GameObject;
         var objectiveLabel = new GameObject(World, "Objective", objectives.Transform).AddComponent<Text>();

@@ -1,0 +1,74 @@
+using Hallways.Desktop.Hosting;
+using Hallways.Engine.Core;
+using Hallways.Engine.Scenes;
+using Hallways.Game.Boot;
+
+namespace Hallways.Desktop.Boot;
+
+/// <summary>
+/// The real game for the window and the headless run: the game's boot over the content folder (saved
+/// progress in the data folder, scenes from content), starting at the splash. The desktop test scene is
+/// one more scene at the end of the table, built in code, so the window test can still ask for it.
+/// </summary>
+public sealed class ContentGameBoot : IGameBoot, ISceneLoader
+{
+    private readonly string _contentRoot;
+    private GameBoot? _game;
+    private ISceneLoader? _content;
+
+    public ContentGameBoot(string contentRoot)
+    {
+        _contentRoot = contentRoot;
+        var names = new List<string>();
+        for (var i = 0; i < SceneTable.Default.Count; i++)
+        {
+            names.Add(SceneTable.Default.NameOf(i));
+        }
+
+        names.Add(DesktopTestScene.Name);
+        Scenes = new SceneTable(names);
+    }
+
+    public SceneTable Scenes { get; }
+
+    public string FirstScene => GameBoot.FirstScene;
+
+    /// <summary>The content folder above the program, or null when the game's content can't be found.</summary>
+    public static ContentGameBoot? Locate()
+    {
+        var root = GameFolders.LocateContentRoot();
+        return root == null ? null : new ContentGameBoot(root);
+    }
+
+    public void Configure(World world, LaunchOptions options)
+    {
+        // The host already writes the log file of this run, so the game's boot doesn't open a second one.
+        _game = GameBoot.Attach(world, options.DataDirectory, _contentRoot, withLogFile: false);
+        _content = world.Scenes.Loader;
+        world.Scenes.Loader = this;
+    }
+
+    public void Populate(World world, string sceneName)
+    {
+        if (sceneName == DesktopTestScene.Name)
+        {
+            DesktopTestScene.Build(world);
+            return;
+        }
+
+        _content?.Populate(world, sceneName);
+    }
+
+    public void Shutdown(World world)
+    {
+        if (_game != null)
+        {
+            _game.Dispose();
+            _game = null;
+        }
+        else
+        {
+            world.NotifyQuitting();
+        }
+    }
+}

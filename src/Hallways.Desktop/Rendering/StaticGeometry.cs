@@ -1,0 +1,272 @@
+using System.Numerics;
+using Hallways.Engine.Rendering;
+using Raylib_cs;
+using Color = Hallways.Engine.Mathematics.Color;
+
+namespace Hallways.Desktop.Rendering;
+
+/// <summary>
+/// Merges the shapes that stay put (walls, desks, shelves: most of a location) into a few world-space meshes
+/// with their colours per vertex, drawn with the cheapest vertex shader there is. A shape counts as still once
+/// its transform, shape and colour have not changed for <see cref="SettleFrames"/> frames; when a merged shape
+/// moves, changes or goes away the merge is rebuilt that frame, so nothing is ever drawn where it was.
+/// </summary>
+public sealed unsafe class StaticGeometry : IDisposable
+{
+    /// <summary>Frames a shape must keep still before it is merged.</summary>
+    public const int SettleFrames = 30;
+
+    /// <summary>Frames between merges that only add shapes, so a level settling in doesn't rebuild every frame.</summary>
+    public const int AddInterval = 30;
+
+    private const int MaxChunkVertices = 60000;
+
+    private readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly MeshData[] _shapes;
+    private readonly List<Mesh> _chunks = new();
+    private readonly List<MeshRenderer> _stale = new();
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Color> _colors = new();
+    private readonly List<ushort> _indices = new();
+    private int _frame;
+    private int _mergedCount;
+    private int _mergedSeen;
+    private int _candidates;
+    private int _lastBuild = int.MinValue / 2;
+    private bool _mustRebuild;
+
+    public StaticGeometry()
+    {
+        var kinds = Enum.GetValues<PrimitiveMesh>();
+        _shapes = new MeshData[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            _shapes[(int)kind] = kind == PrimitiveMesh.None ? new MeshData() : PrimitiveGeometry.Build(kind);
+        }
+    }
+
+    /// <summary>Shapes in the merged meshes now.</summary>
+    public int MergedCount => _mergedCount;
+
+    /// <summary>Merged meshes (one draw each).</summary>
+    public int ChunkCount => _chunks.Count;
+
+    /// <summary>Times the merge has been built, for the bench and tests.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>Starts a frame's collection; before the first <see cref="Track"/> of the frame.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        _mergedSeen = 0;
+        _candidates = 0;
+    }
+
+    /// <summary>
+    /// Notes a shape drawn this frame; true when the merged meshes draw it, false when the caller must.
+    /// Only opaque, lit, untextured shapes merge.
+    /// </summary>
+    public bool Track(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        if (!_entries.TryGetValue(renderer, out var e))
+        {
+            e = new Entry();
+            _entries.Add(renderer, e);
+        }
+
+        e.SeenFrame = _frame;
+        var mergeable = renderer.Color.A >= 0.999f && !renderer.Unlit && renderer.Texture == null;
+        if (e.Matrix != world || e.Color != renderer.Color || e.Mesh != renderer.Mesh || !mergeable)
+        {
+            e.Matrix = world;
+            e.Color = renderer.Color;
+            e.Mesh = renderer.Mesh;
+            e.Still = 0;
+            e.Mergeable = mergeable;
+            if (e.Merged)
+            {
+                // The merge still shows it where it was: rebuild before this frame draws.
+                e.Merged = false;
+                _mustRebuild = true;
+            }
+
+            return false;
+        }
+
+        if (e.Merged)
+        {
+            _mergedSeen++;
+            return true;
+        }
+
+        if (++e.Still >= SettleFrames)
+        {
+            _candidates++;
+        }
+
+        return false;
+    }
+
+    /// <summary>Rebuilds the merge when a merged shape changed or vanished, or new still shapes wait; after the frame's collection.</summary>
+    public void EndFrame()
+    {
+        var vanished = _mergedSeen != _mergedCount;
+        var adding = _candidates > 0 && _frame - _lastBuild >= AddInterval;
+        if (_mustRebuild || vanished || adding)
+        {
+            Rebuild();
+        }
+        else if (_frame % 600 == 0)
+        {
+            Prune();
+        }
+    }
+
+    /// <summary>Draws the merged meshes with the merged build of the lit shader; inside the 3D view, back faces culled.</summary>
+    public void Draw(Material material)
+    {
+        for (var i = 0; i < _chunks.Count; i++)
+        {
+            Raylib.DrawMesh(_chunks[i], material, Matrix4x4.Identity);
+        }
+    }
+
+    private void Rebuild()
+    {
+        _mustRebuild = false;
+        _lastBuild = _frame;
+        Builds++;
+        Prune();
+        Unload();
+        _mergedCount = 0;
+        foreach (var e in _entries.Values)
+        {
+            var merge = e.Mergeable && e.SeenFrame == _frame && (e.Merged || e.Still >= SettleFrames) && e.Mesh != PrimitiveMesh.None;
+            e.Merged = merge && Append(e);
+            _mergedCount += e.Merged ? 1 : 0;
+        }
+
+        Flush();
+    }
+
+    // Drops entries of shapes no longer drawn (destroyed, hidden, in an unloaded scene).
+    private void Prune()
+    {
+        _stale.Clear();
+        foreach (var (renderer, e) in _entries)
+        {
+            if (e.SeenFrame != _frame)
+            {
+                _stale.Add(renderer);
+            }
+        }
+
+        for (var i = 0; i < _stale.Count; i++)
+        {
+            _entries.Remove(_stale[i]);
+        }
+    }
+
+    private bool Append(Entry e)
+    {
+        var shape = _shapes[(int)e.Mesh];
+        if (_positions.Count + shape.Positions.Count > MaxChunkVertices)
+        {
+            Flush();
+        }
+
+        if (!Matrix4x4.Invert(e.Matrix, out var inverse))
+        {
+            return false;
+        }
+
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var first = _positions.Count;
+        for (var i = 0; i < shape.Positions.Count; i++)
+        {
+            _positions.Add(Vector3.Transform(shape.Positions[i], e.Matrix));
+            _normals.Add(Vector3.Normalize(Vector3.TransformNormal(shape.Normals[i], normalMatrix)));
+            _colors.Add(e.Color);
+        }
+
+        // A mirrored transform turns the triangles over; wind them back so back-face culling keeps the outside.
+        var mirrored = e.Matrix.GetDeterminant() < 0f;
+        for (var i = 0; i + 2 < shape.Indices.Count; i += 3)
+        {
+            _indices.Add((ushort)(first + shape.Indices[i]));
+            _indices.Add((ushort)(first + shape.Indices[mirrored ? i + 2 : i + 1]));
+            _indices.Add((ushort)(first + shape.Indices[mirrored ? i + 1 : i + 2]));
+        }
+
+        return true;
+    }
+
+    private void Flush()
+    {
+        if (_positions.Count == 0)
+        {
+            return;
+        }
+
+        var mesh = new Mesh(_positions.Count, _indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<float>();
+        var normals = mesh.NormalsAs<float>();
+        var colors = mesh.ColorsAs<byte>();
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            vertices[(i * 3) + 0] = _positions[i].X;
+            vertices[(i * 3) + 1] = _positions[i].Y;
+            vertices[(i * 3) + 2] = _positions[i].Z;
+            normals[(i * 3) + 0] = _normals[i].X;
+            normals[(i * 3) + 1] = _normals[i].Y;
+            normals[(i * 3) + 2] = _normals[i].Z;
+            var c = SceneRenderer.ToRaylib(_colors[i]);
+            colors[(i * 4) + 0] = c.R;
+            colors[(i * 4) + 1] = c.G;
+            colors[(i * 4) + 2] = c.B;
+            colors[(i * 4) + 3] = c.A;
+        }
+
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < _indices.Count; i++)
+        {
+            indices[i] = _indices[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        _chunks.Add(mesh);
+        _positions.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _indices.Clear();
+    }
+
+    private void Unload()
+    {
+        for (var i = 0; i < _chunks.Count; i++)
+        {
+            Raylib.UnloadMesh(_chunks[i]);
+        }
+
+        _chunks.Clear();
+    }
+
+    public void Dispose() => Unload();
+
+    private sealed class Entry
+    {
+        public Matrix4x4 Matrix;
+        public Color Color;
+        public PrimitiveMesh Mesh = PrimitiveMesh.None;
+        public int Still;
+        public int SeenFrame;
+        public bool Mergeable;
+        public bool Merged;
+    }
+}

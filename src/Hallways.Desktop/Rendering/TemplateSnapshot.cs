@@ -1,0 +1,117 @@
+using System.Numerics;
+using Hallways.Engine.Content;
+using Hallways.Engine.Core;
+using Hallways.Engine.Diagnostics;
+using Hallways.Engine.Mathematics;
+using Hallways.Engine.Rendering;
+using Raylib_cs;
+using Camera = Hallways.Engine.Rendering.Camera;
+using Color = Hallways.Engine.Mathematics.Color;
+
+namespace Hallways.Desktop.Rendering;
+
+/// <summary>
+/// Renders a template into a texture for level renders, portraits and item previews. The template is built in
+/// a world of its own and never woken, so its scripts don't run and the game's world is untouched; the view
+/// is the template's own camera when it has one, otherwise a three-quarter view of its front that frames
+/// all of its shapes.
+/// </summary>
+public static class TemplateSnapshot
+{
+    /// <summary>Direction from the subject to the framing camera: in front (forward is -Z), a little right and above.</summary>
+    private static readonly Vector3 ViewFrom = Vector3.Normalize(new Vector3(0.45f, 0.4f, -1f));
+
+    /// <summary>Renders the template at <paramref name="templatePath"/>; null (with an error line) when it can't be loaded.</summary>
+    public static RenderTexture2D? Render(SceneRenderer renderer, ContentLibrary library, string templatePath, Color background, int width, int height, Logger log)
+    {
+        Template template;
+        try
+        {
+            template = library.Load(templatePath);
+        }
+        catch (ContentException e)
+        {
+            log.Error($"Render picture of '{templatePath}': {e.Message}");
+            return null;
+        }
+
+        var previous = World.HasCurrent ? World.Current : null;
+        var stage = new World(null, log);
+        var scope = stage.BeginConstruction();
+        try
+        {
+            var root = library.Instantiate(template, stage);
+            var camera = FindCamera(stage) ?? FrameCamera(stage);
+            var clear = background.A > 0f ? background : camera.ClearColor;
+            var target = Raylib.LoadRenderTexture(width, height);
+            Raylib.BeginTextureMode(target);
+            renderer.DrawView(stage, camera, width, height, clear);
+            Raylib.EndTextureMode();
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            stage.DestroyImmediate(root);
+            return target;
+        }
+        finally
+        {
+            scope.Dispose();
+            previous?.MakeCurrent();
+        }
+    }
+
+    private static Camera? FindCamera(World stage)
+    {
+        var objects = stage.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].ActiveInHierarchy && objects[i].GetComponent<Camera>() is { } camera)
+            {
+                return camera;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A camera that fits the bounding sphere of every shape in the stage.</summary>
+    private static Camera FrameCamera(World stage)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var objects = stage.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.ActiveInHierarchy || go.GetComponent<MeshRenderer>() is not { Mesh: not PrimitiveMesh.None })
+            {
+                continue;
+            }
+
+            var m = go.Transform.LocalToWorldMatrix;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
+                var p = Vector3.Transform(local, m);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+
+        if (min.X > max.X)
+        {
+            min = -Vector3.One;
+            max = Vector3.One;
+        }
+
+        var centre = (min + max) * 0.5f;
+        var radius = MathF.Max(0.05f, (max - min).Length() * 0.5f);
+        var go2 = new GameObject(stage, "Snapshot Camera");
+        var camera = go2.AddComponent<Camera>();
+        camera.FieldOfView = 30f;
+        var distance = radius / MathF.Sin(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        go2.Transform.Position = centre + (ViewFrom * distance);
+        go2.Transform.LookAt(centre);
+        camera.NearClip = MathF.Max(0.01f, distance - (radius * 2f));
+        camera.FarClip = distance + (radius * 2f);
+        return camera;
+    }
+}
