@@ -42,7 +42,7 @@ public sealed class DialogueTests : IDisposable
     {
         var go = new GameObject(_scene.World, "MsCarter");
         var talk = go.AddComponent<TalkingPerson>();
-        talk.dialogues = lines.Select((l, i) => new Dialogue { dialogueMsg = l, characterRender = "portrait" + i }).ToList();
+        talk.dialogues = lines.Select((l, i) => new Dialogue { dialogueMsg = l, characterRender = Hallways.Engine.Assets.Picture.Icon("portrait" + i, Hallways.Engine.Mathematics.Color.White) }).ToList();
         _scene.Host.Step();
         return talk;
     }
@@ -83,7 +83,7 @@ public sealed class DialogueTests : IDisposable
 
         _next.onClick.Invoke();
         Assert.Equal("Q", _label.Value);
-        Assert.Equal("portrait1", _portrait.PictureName);
+        Assert.Equal("portrait1", _portrait.Picture?.Source);
         Run(3f);
 
         Assert.Equal("Quiet please.", _label.Value);
