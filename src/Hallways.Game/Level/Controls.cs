@@ -18,7 +18,7 @@ public sealed class Controls : Behaviour
     /// <summary>The input button that presses the action button (E on the keyboard).</summary>
     public const string ActionInput = "Action";
 
-    /// <summary>The input button that opens the pause screen during play (Esc on the keyboard).</summary>
+    /// <summary>The input button that pauses and resumes (Esc on the keyboard); the gameplay screens' manager reads it.</summary>
     public const string PauseInput = "Cancel";
 
     /// <summary>Pictures of the action button, indexed by <see cref="ActionType"/>.</summary>
@@ -100,18 +100,12 @@ public sealed class Controls : Behaviour
     /// <summary>First frame of the HUD: finds the task label.</summary>
     protected override void Start() => FindTaskText();
 
-    /// <summary>Every frame while the HUD is shown: the keyboard's action and pause keys.</summary>
+    /// <summary>Every frame while the HUD is shown: the keyboard's action key.</summary>
     protected override void Update()
     {
-        var input = World.Input;
-        if (input.GetButtonDown(ActionInput))
+        if (World.Input.GetButtonDown(ActionInput))
         {
             ActionBtnClicked();
-        }
-
-        if (input.GetButtonDown(PauseInput) && GamePlayManager.Instance is { } manager && manager.IsGameReadyToPlay())
-        {
-            SharedUI.Instance?.gamePlayUIManager?.PauseBtnClicked();
         }
     }
 
@@ -155,6 +149,11 @@ public sealed class Controls : Behaviour
         FindTaskText();
         if (_taskText != null)
         {
+            if (!string.Equals(_taskText.Value, tasks[_currentTaskNo], StringComparison.Ordinal))
+            {
+                SoundController.Instance?.PlayChimeSound();
+            }
+
             _taskText.Value = tasks[_currentTaskNo];
         }
 

@@ -1,10 +1,10 @@
+using Hallways.Engine.Audio;
 using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.Rendering;
 using Hallways.Engine.UI;
 using Hallways.Game.Menus;
-using Hallways.Game.Menus.SoundStandIn;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Tests.Menus;
@@ -107,7 +107,8 @@ public sealed class SettingsAndReadoutTests : IDisposable
         {
             club = new GameObject(_host.World, "Club");
             var source = club.AddComponent<AudioSource>();
-            source.Clip = new AudioClip("club", 60f);
+            source.PlayOnAwake = false;
+            source.Clip = SilentClip.Of("club", 60f);
             club.AddComponent<BGSound>().muteBackgroundMusic = mute;
             scope.Wake(club);
         }

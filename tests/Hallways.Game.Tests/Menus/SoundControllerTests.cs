@@ -1,6 +1,6 @@
+using Hallways.Engine.Audio;
 using Hallways.Engine.Core;
 using Hallways.Game.Menus;
-using Hallways.Game.Menus.SoundStandIn;
 
 namespace Hallways.Game.Tests.Menus;
 
@@ -117,14 +117,14 @@ public sealed class SoundControllerTests
             controller.soundSource = new GameObject(world, "Sound", root.Transform).AddComponent<AudioSource>();
             controller.bgMusicSource = new GameObject(world, "Music", root.Transform).AddComponent<AudioSource>();
             controller.bgMusicSource.Loop = true;
-            controller.btnClickSound = new AudioClip("click", 0.1f);
-            controller.mainMenuBackgroundMusic = new AudioClip("menuMusic", 30f);
-            controller.gamePlayBackgroundMusic = new AudioClip("gameMusic", 30f);
-            controller.gameCompleteSound = new AudioClip("gameComplete", 2f);
-            controller.gameOverSound = new AudioClip("gameOver", 2f);
-            controller.pickUpSound = new AudioClip("pickUp", 0.3f);
-            controller.buySound = new AudioClip("buy", 0.5f);
-            controller.applauseSound = new AudioClip("applause", 3f);
+            controller.btnClickSound = SilentClip.Of("click", 0.1f);
+            controller.mainMenuBackgroundMusic = SilentClip.Of("menuMusic", 30f);
+            controller.gamePlayBackgroundMusic = SilentClip.Of("gameMusic", 30f);
+            controller.gameCompleteSound = SilentClip.Of("gameComplete", 2f);
+            controller.gameOverSound = SilentClip.Of("gameOver", 2f);
+            controller.pickUpSound = SilentClip.Of("pickUp", 0.3f);
+            controller.buySound = SilentClip.Of("buy", 0.5f);
+            controller.applauseSound = SilentClip.Of("applause", 3f);
             scope.Wake(root);
         }
 
