@@ -61,7 +61,7 @@ public sealed class WindowHost
         using (var ui = new UiRenderer(_log, renderer))
         {
             SyncScreen(world);
-            world.Scenes.LoadSceneNow(_scene);
+            _boot.LoadFirstScene(world, _scene);
             result = Loop(world, renderer, ui, audio);
             _boot.Shutdown(world);
         }
