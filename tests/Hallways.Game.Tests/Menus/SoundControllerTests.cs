@@ -42,6 +42,29 @@ public sealed class SoundControllerTests
         Assert.True(_sound.soundSource.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("chime")]
+    [InlineData("coin")]
+    [InlineData("typing")]
+    public void Small_cues_play_over_the_result_sound_and_leave_its_clip_to_the_busy_rule(string cue)
+    {
+        var audio = _world.GetOrAddSystem<AudioSystem>();
+        _sound.PlayGameCompleteSound();
+        var voices = audio.VoiceCount;
+
+        Action play = cue switch { "chime" => _sound.PlayChimeSound, "coin" => _sound.PlayCoinSound, _ => _sound.PlayTypingSound };
+        play();
+
+        Assert.Equal(voices + 1, audio.VoiceCount);
+        Assert.Equal("gameComplete", _sound.soundSource!.Clip!.Name);
+        _sound.PlayBuySound();
+        Assert.Equal("gameComplete", _sound.soundSource.Clip!.Name);
+
+        _world.Prefs.SetInt("Sound", 0);
+        play();
+        Assert.Equal(voices + 1, audio.VoiceCount);
+    }
+
     [Fact]
     public void The_click_always_replaces_the_playing_clip()
     {
@@ -125,6 +148,9 @@ public sealed class SoundControllerTests
             controller.pickUpSound = SilentClip.Of("pickUp", 0.3f);
             controller.buySound = SilentClip.Of("buy", 0.5f);
             controller.applauseSound = SilentClip.Of("applause", 3f);
+            controller.chimeSound = SilentClip.Of("chime", 0.6f);
+            controller.coinSound = SilentClip.Of("coin", 0.3f);
+            controller.typingSound = SilentClip.Of("typing", 0.6f);
             scope.Wake(root);
         }
 
