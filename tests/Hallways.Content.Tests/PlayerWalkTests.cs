@@ -49,6 +49,26 @@ public sealed class PlayerWalkTests : IDisposable
         Assert.Empty(_play.Host.Errors);
     }
 
+    [Fact]
+    public void Her_animator_walks_with_the_stick_and_jumps_and_lands_with_the_controller()
+    {
+        var animator = _play.Player.animator!;
+        _play.Walk(North, 0.6f, release: false);
+        Assert.Equal(1.4f, animator.GetFloat("Speed"), 1);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Locomotion"));
+        _play.Release();
+        _play.Host.Step(30);
+        Assert.Equal(0f, animator.GetFloat("Speed"), 2);
+
+        _play.Host.PressButton(_play.Controller.JumpButton);
+        _play.Host.Step(10);
+        Assert.False(_play.Controller.IsGrounded);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Jump"), animator.GetCurrentStateInfo(0).Name);
+        Assert.True(_play.Host.RunUntil(() => animator.GetCurrentStateInfo(0).IsName("Land"), 2f), "she never landed");
+        Assert.True(_play.Host.RunUntil(() => animator.GetCurrentStateInfo(0).IsName("Locomotion"), 1f), "the landing did not go back to the walk");
+        Assert.Equal(0f, _play.Position.Y, 2);
+    }
+
     [Theory]
     [MemberData(nameof(Obstacles))]
     public void The_player_cannot_walk_through_the_room_or_its_furniture(string what, Vector3 start, Vector3 way, float limit)
