@@ -47,6 +47,27 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Building_objects_inside_awake_wakes_them_at_once_and_leaves_the_rest_of_the_batch_in_order()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        using (var scope = world.BeginConstruction())
+        {
+            var spawnerRoot = new GameObject(world, "Spawner");
+            spawnerRoot.AddComponent<BuildsInAwake>().Journal = journal;
+            Record(spawnerRoot, "S", journal);
+            scope.Wake(spawnerRoot);
+            var other = new GameObject(world, "Other");
+            Record(other, "O", journal);
+            scope.Wake(other);
+        }
+
+        Assert.Equal(
+            ["Build.begin", "Built.Awake", "Built.OnEnable", "Build.end", "Build.OnEnable", "S.Awake", "S.OnEnable", "O.Awake", "O.OnEnable"],
+            journal);
+    }
+
+    [Fact]
     public void Deactivating_a_parent_disables_children_and_reactivating_does_not_awake_again()
     {
         var world = new World();
@@ -182,6 +203,27 @@ public sealed class LifecycleTests
                 World.Destroy(GameObject);
             }
         }
+    }
+
+    /// <summary>Instantiates in its Awake, the way a spawner fills itself in.</summary>
+    private sealed class BuildsInAwake : Behaviour
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected override void Awake()
+        {
+            Journal.Add("Build.begin");
+            using (var scope = World.BeginConstruction())
+            {
+                var built = new GameObject(World, "Built");
+                Record(built, "Built", Journal);
+                scope.Wake(built);
+            }
+
+            Journal.Add("Build.end");
+        }
+
+        protected override void OnEnable() => Journal.Add("Build.OnEnable");
     }
 
     private sealed class ThrowsInUpdate : Behaviour
