@@ -4,6 +4,7 @@ namespace Hallways.Engine.Core;
 public sealed partial class World
 {
     private const int MaxFixedStepsPerFrame = 8;
+    private const int MaxUnloadPasses = 8;
 
     /// <summary>
     /// Steps one frame of <paramref name="realSeconds"/>. Phases, in order:
@@ -306,19 +307,36 @@ public sealed partial class World
             _systems[i].OnSceneUnloading();
         }
 
+        // An OnDestroy may build objects of its own (debris, a farewell sound); they belong to the scene being
+        // left, so sweep again until nothing new is left behind.
         var roots = new List<GameObject>();
-        for (var i = 0; i < _objects.Count; i++)
+        for (var pass = 0; pass < MaxUnloadPasses; pass++)
         {
-            var go = _objects[i];
-            if (go.Transform.Parent == null && !go.MarkedToSurvive)
+            roots.Clear();
+            for (var i = 0; i < _objects.Count; i++)
             {
-                roots.Add(go);
+                var go = _objects[i];
+                if (go.Transform.Parent == null && !go.MarkedToSurvive)
+                {
+                    roots.Add(go);
+                }
             }
-        }
 
-        for (var i = 0; i < roots.Count; i++)
-        {
-            DestroyObjectNow(roots[i]);
+            if (roots.Count == 0)
+            {
+                break;
+            }
+
+            if (pass == MaxUnloadPasses - 1)
+            {
+                Log.Error($"Leaving scene '{Scenes.ActiveSceneName}': objects kept building new ones while being destroyed, '{roots[0].Name}' survives the load");
+                break;
+            }
+
+            for (var i = 0; i < roots.Count; i++)
+            {
+                DestroyObjectNow(roots[i]);
+            }
         }
 
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
