@@ -117,7 +117,7 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
         var headless = GameProcess.RunDirect(removeDisplay: true, "--headless", "--seconds", "2", "--data-dir", _folder);
         Assert.True(headless.ExitCode == ExitCodes.Ok, headless.Errors);
         Assert.Contains($"Headless run of '{GameBoot.FirstScene}': 120 frames", headless.Output, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(_folder, "Hallways.log")));
+        Assert.True(File.Exists(Path.Combine(_folder, GameBoot.LogFileName)));
 
         var bad = GameProcess.RunDirect(removeDisplay: true, "--sceen", "Library");
         Assert.Equal(ExitCodes.BadCommandLine, bad.ExitCode);
