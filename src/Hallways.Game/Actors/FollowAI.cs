@@ -82,7 +82,7 @@ public sealed class FollowAI : Behaviour
 
         _characterMotion = GetComponent<CharacterMotion>();
         _target = followingType == FollowingType.Waypoints
-            ? waypoints?.Transform.GetChild(_waypointIndex)
+            ? RoutePoint(_waypointIndex)
             : GamePlayManager.Instance?.currentPlayer?.Transform;
         if (_target == null)
         {
@@ -131,6 +131,9 @@ public sealed class FollowAI : Behaviour
         _velocity.Y -= gravityForce;
         motion.Move(_velocity * Time.DeltaTime);
     }
+
+    private Transform? RoutePoint(int index) =>
+        waypoints != null && index >= 0 && index < waypoints.Transform.ChildCount ? waypoints.Transform.GetChild(index) : null;
 
     private void Arrive()
     {

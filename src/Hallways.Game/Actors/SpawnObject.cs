@@ -68,14 +68,26 @@ public sealed class SpawnObject : Behaviour
         onSpawn.Invoke();
     }
 
-    public void SetHappyTrigger() => _animator!.SetTrigger(HappyTrigger);
+    public void SetHappyTrigger() => Trigger(HappyTrigger, "Happy");
 
-    public void SetSadTrigger() => _animator!.SetTrigger(SadTrigger);
+    public void SetSadTrigger() => Trigger(SadTrigger, "Sad");
 
-    public void SetWritingOnBoardTrigger() => _animator!.SetTrigger(WritingOnBoardTrigger);
+    public void SetWritingOnBoardTrigger() => Trigger(WritingOnBoardTrigger, "WritingOnBoard");
 
     /// <summary>Creates the held object on the bone <see cref="itemParent"/> names.</summary>
     public void SpawnItem() => _item = ActorSpawning.CreateItem(this, _animator, itemTemplate, itemParent, itemPosition, itemRotation, itemScale) ?? _item;
+
+    // The creation already logged why there is no character; the cue names the spawner it was meant for.
+    private void Trigger(int trigger, string name)
+    {
+        if (_animator == null)
+        {
+            World.Log.Error("'" + Transform.GetPath() + "' got the cue \"" + name + "\" but has no animated character");
+            return;
+        }
+
+        _animator.SetTrigger(trigger);
+    }
 
     protected override void Start()
     {

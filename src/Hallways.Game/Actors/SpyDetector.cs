@@ -73,7 +73,7 @@ public sealed class SpyDetector : Behaviour
     private void Catch()
     {
         var manager = GamePlayManager.Instance;
-        if (_caught || manager == null || manager.gameOverFlag || manager.gameCompleteFlag)
+        if (_caught || manager == null || manager.IsLevelOver)
         {
             return;
         }

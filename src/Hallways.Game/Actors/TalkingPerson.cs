@@ -42,6 +42,9 @@ public sealed class TalkingPerson : Behaviour
 
     private Action? _next;
 
+    // The turn that recorded the directions last; an older turn sees a newer number and ends.
+    private int _latestTurn;
+
     /// <summary>Turns the participants to the player, shows the current line and opens the dialogue panel.</summary>
     public void StartTalking()
     {
@@ -107,7 +110,8 @@ public sealed class TalkingPerson : Behaviour
         _dialoguesPanel.SetCharacterRender(line.characterRender);
     }
 
-    // Keeps the participants turned to the recorded directions for as long as the component runs.
+    // Keeps the participants turned to the recorded directions for as long as the component runs, or until a
+    // later turn records its own: one turn at a time, so the rate stays Speed however often they were turned.
     private IEnumerator FaceTowards(Transform target)
     {
         yield return new WaitForSeconds(TurnDelay);
@@ -117,13 +121,14 @@ public sealed class TalkingPerson : Behaviour
         }
 
         var at = target.Position;
+        var turn = ++_latestTurn;
         _targetDirections.Clear();
         for (var i = 0; i < participants.Length; i++)
         {
             _targetDirections.Add(participants[i] != null ? at - participants[i].Transform.Position : Vector3.Zero);
         }
 
-        while (true)
+        while (turn == _latestTurn)
         {
             var step = Speed * Time.DeltaTime;
             for (var i = 0; i < participants.Length && i < _targetDirections.Count; i++)

@@ -16,9 +16,19 @@ public sealed partial class GamePlayManager
     /// <summary>Level index of the level completed last in this scene, or -1.</summary>
     public int CompletedLevel { get; private set; } = -1;
 
+    /// <summary>True once the level was completed or lost in this scene.</summary>
+    public bool IsLevelOver => gameCompleteFlag || gameOverFlag;
+
     /// <summary>Ends the level as complete; the level-complete screen shows after the countdown and <paramref name="delay"/> seconds.</summary>
     public void GameComplete(float delay)
     {
+        // A second end would unlock and advance the saved level once more, skipping a level.
+        if (IgnoredEnd(nameof(GameComplete)))
+        {
+            return;
+        }
+
+        SetGameToPlay(3);
         GaProgressEvent(GaProgressionStatus.Complete, CompleteLevelText());
         StartCoroutine(Completion(delay));
     }
@@ -26,6 +36,12 @@ public sealed partial class GamePlayManager
     /// <summary>Ends the level as failed; the level-failed screen follows.</summary>
     public void GameOver()
     {
+        if (IgnoredEnd(nameof(GameOver)))
+        {
+            return;
+        }
+
+        SetGameToPlay(2);
         GaProgressEvent(GaProgressionStatus.Fail, Decimal(PlayerPrefsHandler.CurrentLevel + 1));
         StartCoroutine(Failure());
     }
@@ -110,9 +126,19 @@ public sealed partial class GamePlayManager
         return PlayerPrefsHandler.CurrentMode == 0 && level == 1 ? "1b" : Decimal(level);
     }
 
+    private bool IgnoredEnd(string call)
+    {
+        if (!IsLevelOver)
+        {
+            return false;
+        }
+
+        World.Log.Info(call + " ignored: the level already ended " + (gameCompleteFlag ? "complete" : "failed"));
+        return true;
+    }
+
     private IEnumerator Completion(float delay)
     {
-        SetGameToPlay(3);
         HideGameplayHud();
         var counter = UiManager?.adCounter;
         if (!GameManager.HideExtraInterstitial && AdsCaller.IsInterstitialAdAvailable() && counter != null)
@@ -138,7 +164,6 @@ public sealed partial class GamePlayManager
     private IEnumerator Failure()
     {
         World.Log.Info("GameOver");
-        SetGameToPlay(2);
         HideGameplayHud();
         var counter = UiManager?.adCounter;
         if (AdmobManager.Instance != null && AdmobManager.Instance.IsInterstitialReady() && counter != null)

@@ -102,11 +102,26 @@ public sealed partial class LevelBasedParams : Behaviour
         PlayerPrefsHandler.SetBool(GamePlayManager.SceneChangerTaskFlag, true);
         _nextSceneName = sceneName;
         ImageFader.Instance?.FadeIn();
-        Invoke(nameof(SwitchScene), 2f);
+        Invoke(nameof(SwitchSceneUnlessCalledOff), 2f);
     }
 
     /// <summary>Loads the next scene directly, without the loading screen.</summary>
     public void SwitchScene() => World.Scenes.LoadScene(_nextSceneName);
+
+    // Leaving the level through the loading screen withdraws the flag, and a level lost during the fade stays
+    // on its result screen: either way the switch the fade was waiting for is off.
+    private void SwitchSceneUnlessCalledOff()
+    {
+        var manager = _gamePlayManager ?? GamePlayManager.Instance;
+        if (!PlayerPrefsHandler.GetBool(GamePlayManager.SceneChangerTaskFlag) || (manager != null && manager.IsLevelOver))
+        {
+            PlayerPrefsHandler.SetBool(GamePlayManager.SceneChangerTaskFlag, false);
+            World.Log.Info("The switch to '" + _nextSceneName + "' was called off: the level ended or was left first");
+            return;
+        }
+
+        SwitchScene();
+    }
 
     public void SetLevelPlayAgainFlag(bool flag)
     {

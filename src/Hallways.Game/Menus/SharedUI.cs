@@ -67,6 +67,13 @@ public sealed class SharedUI : Behaviour
             return;
         }
 
+        if (string.Equals(menuToShow, PlayerPrefsHandler.Loading, StringComparison.Ordinal))
+        {
+            // Every scene opened through the loading screen starts its level afresh; a mid-level switch still
+            // fading out is called off, so it can't make a later level resume as its second part.
+            PlayerPrefsHandler.SetBool(GamePlayManager.SceneChangerTaskFlag, false);
+        }
+
         HideAll();
         var menu = LiveMenuManager?.GetMenu(menuToShow) ?? LiveGamePlayManager?.GetMenu(menuToShow) ?? ScreenList.Find(allMenus, menuToShow);
         if (menu == null)

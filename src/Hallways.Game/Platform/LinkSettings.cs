@@ -62,10 +62,50 @@ public sealed record LinkSettings
         return new LinkSettings
         {
             StoreLinkPrefix = Text(links, "storeLinkPrefix") ?? defaults.StoreLinkPrefix,
-            ApplicationIdentifier = Text(links, "applicationIdentifier") ?? string.Empty,
+            ApplicationIdentifier = ApplicationId(links) ?? string.Empty,
             PrivacyPolicyLink = Text(links, "privacyPolicyLink") ?? string.Empty,
             MoreGamesLink = Text(links, "moreGamesLink") ?? string.Empty,
         };
+    }
+
+    // The identifier goes straight into the store address: only a package name ("com.maker.game") is taken.
+    private static string? ApplicationId(JsonElement links)
+    {
+        var id = Text(links, "applicationIdentifier");
+        if (id == null || id.Length == 0 || IsPackageName(id))
+        {
+            return id;
+        }
+
+        throw new InvalidDataException("'links.applicationIdentifier' must be a package name such as com.maker.game, not '" + id + "'");
+    }
+
+    /// <summary>True for dot-separated names of letters, digits and '_', each starting with a letter, at least two.</summary>
+    public static bool IsPackageName(string id)
+    {
+        var parts = id.Split('.');
+        if (parts.Length < 2)
+        {
+            return false;
+        }
+
+        foreach (var part in parts)
+        {
+            if (part.Length == 0 || !char.IsAsciiLetter(part[0]))
+            {
+                return false;
+            }
+
+            foreach (var c in part)
+            {
+                if (!char.IsAsciiLetterOrDigit(c) && c != '_')
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private static string? Text(JsonElement links, string key)

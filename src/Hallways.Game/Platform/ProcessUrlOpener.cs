@@ -23,10 +23,14 @@ public sealed class ProcessUrlOpener : IUrlOpener
         _start = start ?? StartProcess;
     }
 
-    /// <summary>True for the addresses the game may open: absolute http, https or market addresses.</summary>
+    /// <summary>
+    /// True for the addresses the game may open: absolute http, https or market addresses written only with the
+    /// characters an address may hold (anything else percent-encoded). The opener program is a script that may
+    /// split what it is given on blanks, so a blank, a quote or a control character never reaches it.
+    /// </summary>
     public static bool IsAllowed(string? address)
     {
-        if (string.IsNullOrWhiteSpace(address) || address.Trim() != address || !Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        if (string.IsNullOrEmpty(address) || !OnlyAddressCharacters(address) || !Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
             return false;
         }
@@ -60,6 +64,22 @@ public sealed class ProcessUrlOpener : IUrlOpener
             _log.Error("Couldn't open '" + address + "' with " + OpenerProgram + ": " + e.Message);
             return false;
         }
+    }
+
+    // The unreserved and reserved characters of an address, and '%' for the escapes.
+    private static bool OnlyAddressCharacters(string address)
+    {
+        foreach (var c in address)
+        {
+            var allowed = c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or (>= '0' and <= '9')
+                || "-._~:/?#[]@!$&'()*+,;=%".Contains(c, StringComparison.Ordinal);
+            if (!allowed)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool StartProcess(ProcessStartInfo info)

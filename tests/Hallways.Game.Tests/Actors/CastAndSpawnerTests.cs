@@ -115,6 +115,29 @@ public sealed class CastAndSpawnerTests
         Assert.Equal(new Vector3(1f, 0f, 0f), Children(go)[0].Transform.LocalPosition);
     }
 
+    // A spawner whose character couldn't be made (a template missing from its list) says so once at the start;
+    // the mini-game's later cues must add a line naming the spawner, not throw out of the event list.
+    [Fact]
+    public void The_animator_cues_of_a_spawner_without_a_character_are_logged_not_thrown()
+    {
+        var lines = new Engine.Diagnostics.MemoryLogSink();
+        _world.Log.AddSink(lines);
+        PlayerPrefsHandler.CurrentPlayerNo = 2;
+        var go = new GameObject(_world, "Blackboard");
+        go.SetActive(false);
+        var spawner = go.AddComponent<SpawnObject>();
+        go.SetActive(true);
+        _world.Step(1f / 60f);
+        Assert.Single(lines.Errors);
+
+        spawner.SetHappyTrigger();
+        spawner.SetSadTrigger();
+        spawner.SetWritingOnBoardTrigger();
+
+        Assert.Equal(4, lines.Errors.Count);
+        Assert.All(lines.Errors, e => Assert.Contains("Blackboard", e, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_cut_scene_spawner_binds_every_animation_track_to_the_girl_and_the_activation_track_to_her_item()
     {

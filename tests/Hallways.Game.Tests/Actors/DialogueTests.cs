@@ -151,4 +151,34 @@ public sealed class DialogueTests : IDisposable
         Run(0.1f + 0.8f);
         Assert.Equal(1f, nora.Transform.Forward.X, 3);
     }
+
+    // Every conversation start and distraction turns the people anew; the turns before it must not add their
+    // own steps, or a character talked to three times would spin at three times the rate.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_half_turn_takes_the_same_time_however_often_the_people_were_turned_before(int earlierTurns)
+    {
+        var talk = Conversation("Hi!");
+        var nora = new GameObject(_scene.World, "Nora");
+        nora.Transform.Position = new Vector3(10f, 0f, 0f);
+        talk.participants = [nora];
+        var ahead = new GameObject(_scene.World, "Ahead");
+        ahead.Transform.Position = nora.Transform.Position + new Vector3(0f, 0f, -4f);
+        for (var i = 0; i < earlierTurns; i++)
+        {
+            talk.Distract(ahead);
+            Run(0.3f);
+        }
+
+        Assert.Equal(-1f, nora.Transform.Forward.Z, 3);
+        var behind = new GameObject(_scene.World, "Behind");
+        behind.Transform.Position = nora.Transform.Position + new Vector3(0.01f, 0f, 4f);
+
+        talk.Distract(behind);
+        Run(0.1f + 1.45f);
+        Assert.True(nora.Transform.Forward.Z < 0.99f, "turned too fast: " + nora.Transform.Forward);
+        Run(0.2f);
+        Assert.Equal(1f, nora.Transform.Forward.Z, 3);
+    }
 }

@@ -44,6 +44,27 @@ public sealed class FollowersAndSpiesTests : IDisposable
         return follower;
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_route_follower_without_points_says_which_object_and_stands_still(bool emptyRoute)
+    {
+        var follower = Follower(FollowingType.Waypoints, new Vector3(0f, 0f, -10f));
+        if (emptyRoute)
+        {
+            follower.GameObject.SetActive(false);
+            follower.waypoints = new GameObject(_scene.World, "Route");
+            follower.GameObject.SetActive(true);
+        }
+
+        _scene.Host.Step(30);
+
+        var error = Assert.Single(_scene.Host.Errors);
+        Assert.Contains("Nurse", error, StringComparison.Ordinal);
+        Assert.Contains("its route has no points", error, StringComparison.Ordinal);
+        Assert.Equal(new Vector3(0f, 0f, -10f), follower.Transform.Position);
+    }
+
     [Fact]
     public void A_route_follower_walks_point_by_point_and_reports_the_end_once()
     {

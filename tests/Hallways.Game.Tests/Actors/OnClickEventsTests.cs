@@ -157,6 +157,8 @@ public sealed class OnClickEventsTests : IDisposable
     [InlineData("{ \"links\": { \"moreGamesLink\": 3 } }", "'links.moreGamesLink' must be a string")]
     [InlineData("{ \"links\": [ ] }", "'links' must be an object")]
     [InlineData("{ \"links\": ", "content/settings.json")]
+    [InlineData("{ \"links\": { \"applicationIdentifier\": \"com.example.app&referrer=x\" } }", "'links.applicationIdentifier'")]
+    [InlineData("{ \"links\": { \"applicationIdentifier\": \"../app\" } }", "'links.applicationIdentifier'")]
     public void A_missing_or_broken_settings_file_gives_no_addresses_and_names_the_file(string? text, string logged)
     {
         var source = new MemoryContentSource();

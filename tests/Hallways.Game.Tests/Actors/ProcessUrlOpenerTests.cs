@@ -22,7 +22,7 @@ public sealed class ProcessUrlOpenerTests
     [InlineData("https://hallways.example.com/privacy")]
     [InlineData("http://hallways.example.com/games?from=menu&x=1")]
     [InlineData("market://details?id=com.hallways.schoollife")]
-    [InlineData("https://example.com/a;rm -rf ~;$(reboot)`id`")]
+    [InlineData("https://example.com/search?q=a%20b&page=(2);x=$1*")]
     public void Allowed_addresses_go_to_the_opener_program_as_one_argument_without_a_shell(string address)
     {
         Assert.True(Opener().Open(address));
@@ -44,6 +44,17 @@ public sealed class ProcessUrlOpenerTests
     [InlineData("/usr/bin/xterm")]
     [InlineData("ftp://example.com/file")]
     [InlineData("example.com")]
+
+    // The opener program is a script that may split the address on blanks and hand the words to a browser:
+    // characters that can't stand in an address never reach it.
+    [InlineData("https://example.com/a;rm -rf ~;$(reboot)`id`")]
+    [InlineData("https://example.com/ --new-window file:///etc/passwd")]
+    [InlineData("https://example.com/\t--incognito")]
+    [InlineData("https://example.com/\n--incognito")]
+    [InlineData("https://example.com/\"quoted\"")]
+    [InlineData("https://example.com/<script>")]
+    [InlineData("https://example.com/caf\u00e9")]
+    [InlineData("market://details?id=com.example.app|id")]
     public void Anything_else_is_refused_with_a_logged_line_and_nothing_starts(string address)
     {
         Assert.False(Opener().Open(address));

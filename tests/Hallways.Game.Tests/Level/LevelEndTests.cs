@@ -113,6 +113,50 @@ public sealed class LevelEndTests
         Assert.Equal(4, PlayerPrefsHandler.CurrentLevel);
     }
 
+    // A trigger that fires twice, or a spy that catches the player while the completion waits out its delay,
+    // must not advance the saved level a second time nor swap the result screen.
+    [Theory]
+    [InlineData(true, true, "LevelComplete", 5, 4)]
+    [InlineData(true, false, "LevelComplete", 5, 4)]
+    [InlineData(false, true, "LevelFail", 4, 3)]
+    [InlineData(false, false, "LevelFail", 4, 3)]
+    public void A_level_ends_once_and_a_second_end_in_the_same_scene_is_ignored(
+        bool firstCompletes, bool secondCompletes, string screen, int unlockedAfter, int levelAfter)
+    {
+        using var scene = LevelScene.Boot(0, 3, beforeBoot: () => PlayerPrefsHandler.Mode0UnlockLevel = 4);
+        scene.StartPlay();
+        var events = scene.LogLinesStartingWith("Firebase event: ").Length;
+
+        End(scene, firstCompletes);
+        scene.Host.RunSeconds(0.2f);
+        End(scene, secondCompletes);
+        scene.Host.RunSeconds(1.5f);
+
+        Assert.Equal([screen], scene.ShownScreens());
+        Assert.Equal(unlockedAfter, PlayerPrefsHandler.Mode0UnlockLevel);
+        Assert.Equal(levelAfter, PlayerPrefsHandler.CurrentLevel);
+        Assert.Equal(events + 1, scene.LogLinesStartingWith("Firebase event: ").Length);
+
+        // "Replay" still finds the level that was played.
+        if (firstCompletes)
+        {
+            scene.Ui.GameCompleteScreenBtnClicked("Replay");
+            Assert.Equal(3, PlayerPrefsHandler.CurrentLevel);
+        }
+    }
+
+    private static void End(LevelScene scene, bool complete)
+    {
+        if (complete)
+        {
+            scene.Level.LevelComplete(0.5f);
+        }
+        else
+        {
+            scene.Manager.GameOver();
+        }
+    }
+
     [Fact]
     public void The_next_level_scene_after_the_last_chapter_plays_the_ending_instead_of_a_level()
     {

@@ -105,6 +105,46 @@ public sealed class ProgressionEventTests
         Assert.Equal("Firebase event: Start Mode Chapter 1 Level 1a", scene.LogLinesStartingWith("Firebase event: ")[^1]);
     }
 
+    // The player leaves the level while its fade to the next scene runs: through the pause screen, or after a
+    // spy caught her. The level played next must start from its beginning, and the old switch must not fire.
+    [Theory]
+    [InlineData("pause", "Home")]
+    [InlineData("pause", "Replay")]
+    [InlineData("caught", "Replay")]
+    [InlineData("caught", "Home")]
+    [InlineData("caught", null)]
+    public void A_scene_switch_cut_short_by_leaving_the_level_is_not_resumed(string how, string? button)
+    {
+        using var scene = LevelScene.Boot(0, 1, scene: "SchoolCorridor");
+        scene.StartPlay();
+        scene.Level.OpenScene("Library");
+        scene.Host.RunSeconds(0.5f);
+        if (how == "pause")
+        {
+            scene.Ui.PauseBtnClicked();
+            scene.Ui.PauseScreenBtnClicked(button!);
+        }
+        else
+        {
+            scene.Manager.GameOver();
+            scene.Host.Step(2);
+            if (button != null)
+            {
+                scene.Ui.GameOverScreenBtnClicked(button);
+            }
+        }
+
+        scene.Host.RunSeconds(2f);
+        Assert.Equal("SchoolCorridor", scene.World.Scenes.ActiveSceneName);
+        Assert.False(PlayerPrefsHandler.GetBool(GamePlayManager.SceneChangerTaskFlag));
+
+        // What the loading screen then opens starts afresh.
+        scene.World.Scenes.LoadScene("SchoolCorridor");
+        scene.Host.Step(2);
+        Assert.Equal(["ObjectivesScreen"], scene.ShownScreens());
+        Assert.False(scene.Manager.gameStartFlag);
+    }
+
     [Theory]
     [InlineData(0, "CutScenes/GameStartingCutScene")]
     [InlineData(2, "Levels/Chapter 1/ClassRoom/Level2")]
