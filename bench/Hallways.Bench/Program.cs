@@ -29,6 +29,11 @@ public static class Program
             BallYardCase.Run();
         }
 
+        if (only is null or "game")
+        {
+            LevelSceneCase.Run();
+        }
+
         if (only is null or "render")
         {
             RenderCase.Run();

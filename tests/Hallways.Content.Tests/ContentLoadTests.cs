@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallways.Engine.Content;
+using Hallways.Engine.Physics;
 using Hallways.Engine.Core;
 using Hallways.Engine.Rendering;
 using Hallways.Engine.Scenes;
@@ -55,7 +56,8 @@ public sealed class ContentLoadTests
         Assert.NotNull(world.FindObjectOfType<SceneLighting>());
         Assert.NotNull(world.FindObjectOfType<Light>());
 
-        // The ground's top is the floor at y = 0, and the camera and every spawn point are above it and inside its edges.
+        // The ground's top is the floor at y = 0, and the camera and every spawn point are above it and inside its
+        // edges; the player spawns standing on the solid floor with nothing solid where her body goes.
         var ground = world.FindByPath("Room/Floor", includeInactive: true) ?? world.FindByPath("Room/Grass", includeInactive: true);
         Assert.NotNull(ground);
         var size = ground.Transform.LossyScale;
@@ -66,7 +68,9 @@ public sealed class ContentLoadTests
         {
             for (var l = 0; l < chapters.GetChild(m).ChildCount; l++)
             {
-                AssertOver(centre, size, chapters.GetChild(m).GetChild(l).Position, $"spawn point {m}/{l}");
+                var spawn = chapters.GetChild(m).GetChild(l).Position;
+                AssertOver(centre, size, spawn, $"spawn point {m}/{l}");
+                AssertClear(world, spawn, $"spawn point {m}/{l} in {scene}");
             }
         }
 
@@ -122,6 +126,18 @@ public sealed class ContentLoadTests
                 Assert.NotNull(record.levelRender);
                 Assert.True(_content.Library.Exists($"Levels/{LevelTable.ChapterNames[m]}/{record.levelSceneName}/Level{l}"));
             }
+        }
+    }
+
+    private static void AssertClear(World world, Vector3 spawn, string what)
+    {
+        var physics = PhysicsWorld.Of(world);
+        Assert.True(physics.Raycast(spawn + Vector3.UnitY, -Vector3.UnitY, out var ground, 2f, includeTriggers: false), $"{what} has no solid floor under it");
+        Assert.Equal(1f, ground.Distance, 2);
+        foreach (var height in (float[])[0.35f, 0.8f, 1.3f])
+        {
+            var body = physics.OverlapSphere(spawn + new Vector3(0f, height, 0f), 0.3f, includeTriggers: false);
+            Assert.True(body.Length == 0, $"{what} stands in {string.Join(", ", body.Select(c => c.Transform.GetPath()))}");
         }
     }
 

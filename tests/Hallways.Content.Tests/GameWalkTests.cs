@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hallways.Engine.Hosting;
+using Hallways.Engine.Input;
 using Hallways.Game.Boot;
 using Hallways.Game.Level;
 using Hallways.Game.State;
@@ -7,8 +9,9 @@ namespace Hallways.Content.Tests;
 
 /// <summary>
 /// The game's spine played headless through its screens and keys, from the splash to the ending: menu, chapter
-/// locks, loading screen, objectives, a placeholder level completed with E, Next, the two-scene level, Replay,
-/// and the last level of the last chapter leading to the ending in the school exterior.
+/// locks, loading screen, objectives, a placeholder level whose marker the player walks to with the stick and
+/// completes with E, Next, the two-scene level, Replay, and the last level of the last chapter leading to the
+/// ending in the school exterior.
 /// </summary>
 public sealed class GameWalkTests : IDisposable
 {
@@ -128,10 +131,13 @@ public sealed class GameWalkTests : IDisposable
         Assert.NotEqual(string.Empty, _host.ReadText(Ui + "HUD/TaskUI/TaskText"));
     }
 
-    // The placeholder's marker takes the spawn point in, so the action button is up as soon as play runs.
+    // The placeholder's marker stands a few metres from the spawn point: the player walks there with the stick,
+    // steering along the camera's view as a person would, and the action button comes up inside it.
     private void PressAction(bool pressKey)
     {
-        WaitFor(Ui + "HUD/ActionButton");
+        Assert.False(_host.IsActive(Ui + "HUD/ActionButton"), "the action button is up before the player has walked anywhere");
+        WalkToTheMarker();
+        WaitFor(Ui + "HUD/ActionButton", seconds: 0.5f);
         if (pressKey)
         {
             _host.PressButton(Controls.ActionInput);
@@ -142,6 +148,32 @@ public sealed class GameWalkTests : IDisposable
         }
 
         Assert.False(_host.IsActive(Ui + "HUD/ActionButton"));
+    }
+
+    private void WalkToTheMarker()
+    {
+        var manager = GamePlayManager.Instance!;
+        var marker = _host.World.FindObjectOfType<MarkerZone>()!;
+        var player = manager.currentPlayer!.Transform;
+        var camera = manager.playerCamera!.Transform;
+        var start = player.Position;
+        for (var frame = 0; frame < 60 * 20 && !_host.IsActive(Ui + "HUD/ActionButton"); frame++)
+        {
+            var to = marker.Transform.Position - player.Position;
+            to.Y = 0f;
+            var forward = camera.Forward with { Y = 0f };
+            forward = Vector3.Normalize(forward);
+            var right = Vector3.Cross(forward, Vector3.UnitY);
+            var way = Vector3.Normalize(to);
+            _host.SetAxis(InputState.Vertical, Vector3.Dot(way, forward));
+            _host.SetAxis(InputState.Horizontal, Vector3.Dot(way, right));
+            _host.Step();
+        }
+
+        _host.SetAxis(InputState.Vertical, 0f);
+        _host.SetAxis(InputState.Horizontal, 0f);
+        Assert.True(Vector3.Distance(start, player.Position) > 2.5f, $"the marker in {_host.World.Scenes.ActiveSceneName} is only {Vector3.Distance(start, player.Position)} m from the spawn point");
+        Assert.Equal(0f, player.Position.Y, 2);
     }
 
     private static string MenusLevelObjective() =>

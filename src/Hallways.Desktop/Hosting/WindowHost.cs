@@ -6,6 +6,7 @@ using Hallways.Desktop.Rendering;
 using Hallways.Desktop.Ui;
 using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
+using Hallways.Engine.UI;
 using Raylib_cs;
 
 namespace Hallways.Desktop.Hosting;
@@ -23,6 +24,7 @@ public sealed class WindowHost
     private readonly LaunchOptions _options;
     private readonly string _scene;
     private readonly Logger _log;
+    private readonly CameraDrag _cameraDrag = new();
     private bool _quit;
     private bool _everFocused;
 
@@ -79,7 +81,8 @@ public sealed class WindowHost
             TrackFocus(world);
             SyncScreen(world);
             var dt = FrameClock.Step(Raylib.GetFrameTime());
-            InputMapper.Apply(RaylibInputReader.Read(), world.Input, dt);
+            var hud = world.GetOrAddSystem<UiSystem>();
+            InputMapper.Apply(RaylibInputReader.Read(), world.Input, dt, _cameraDrag, hud.IsPointerOverUi || hud.IsPointerCapturedByUi);
             world.Step(dt);
             audio.Update(world);
             elapsed += dt;

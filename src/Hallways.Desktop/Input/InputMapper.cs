@@ -23,7 +23,14 @@ public static class InputMapper
     /// <summary>Stick tilt below which a pad at rest reads zero.</summary>
     public const float Deadzone = 0.2f;
 
-    public static void Apply(in DeviceFrame frame, InputState input, float deltaTime)
+    /// <summary>Maps a frame with every right-drag turning the camera (no HUD to keep it off).</summary>
+    public static void Apply(in DeviceFrame frame, InputState input, float deltaTime) => Apply(frame, input, deltaTime, null, false);
+
+    /// <summary>
+    /// Maps a frame; with <paramref name="drag"/> a right-drag turns the camera only when it began off the HUD
+    /// (<paramref name="pointerOnUi"/>: the HUD had the pointer on the last frame).
+    /// </summary>
+    public static void Apply(in DeviceFrame frame, InputState input, float deltaTime, CameraDrag? drag, bool pointerOnUi)
     {
         var pad = frame.GamepadPresent;
         var horizontal = Key(frame, DeviceKeys.D, DeviceKeys.Right) - Key(frame, DeviceKeys.A, DeviceKeys.Left);
@@ -39,7 +46,8 @@ public static class InputMapper
 
         var mouseX = 0f;
         var mouseY = 0f;
-        if (frame.RightButton)
+        var turning = drag?.Update(frame.RightButton, pointerOnUi) ?? frame.RightButton;
+        if (turning)
         {
             mouseX = frame.MouseDelta.X * MouseAxisPerPixel;
             mouseY = -frame.MouseDelta.Y * MouseAxisPerPixel;

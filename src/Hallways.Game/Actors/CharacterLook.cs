@@ -38,6 +38,12 @@ public sealed class CharacterLook : Behaviour
     public RigLook Look()
     {
         var style = playerHair ? PlayerPrefsHandler.PlayerHairNo : hairStyle;
+        if (playerHair && style == PlayerPrefsHandler.NoHairChosen)
+        {
+            // A player who never opened the hair page wears the first style.
+            style = 0;
+        }
+
         if (style < 0 || style >= RigLook.HairStyleCount)
         {
             World.Log.Error("'" + GameObject.Transform.GetPath() + "' asks for hair style " + style + "; styles are 0 to " + (RigLook.HairStyleCount - 1));

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hallways.Engine.Assets;
+using Hallways.Engine.Characters;
 using Hallways.Engine.Core;
 using Hallways.Engine.Timing;
 using Hallways.Engine.UI;
@@ -9,10 +10,14 @@ namespace Hallways.Game.Level;
 
 /// <summary>
 /// The HUD's controls: the current task, shown one after another from the level script's task list, the action
-/// button and its picture, and the on-screen inputs the movement tutorial points at.
+/// button and its picture, and the on-screen inputs the movement tutorial points at. The action button also
+/// comes up while the player stands in an action zone of the scene (a <see cref="GenericActionTrigger"/>).
 /// </summary>
 public sealed class Controls : Behaviour
 {
+    private ActionOffers? _offers;
+    private GenericActionTrigger? _shownOffer;
+
     public const string TaskTextName = "TaskText";
 
     /// <summary>The input button that presses the action button (E on the keyboard).</summary>
@@ -45,14 +50,27 @@ public sealed class Controls : Behaviour
 
     public void EnableActionBtn(bool flag) => actionBtn?.SetActive(flag);
 
-    /// <summary>The action button's click (and E while it is shown).</summary>
+    /// <summary>The action button's click: the offered action zone acts, or whatever listens to the button.</summary>
     public void ActionBtnClicked()
     {
-        if (actionBtn != null && actionBtn.ActiveInHierarchy)
+        if (actionBtn == null || !actionBtn.ActiveInHierarchy)
         {
-            OnActionBtnPressed?.Invoke();
+            return;
+        }
+
+        OnActionBtnPressed?.Invoke();
+
+        // A zone answers E by itself; the click stands in for the key.
+        var offer = _offers?.Current;
+        if (offer != null && offer == _shownOffer)
+        {
+            offer.DoAction();
         }
     }
+
+    /// <summary>The picture an action zone's name asks for ("Talk", "Sit", ...); a hand for anything else.</summary>
+    public static ActionType ActionTypeOf(GenericActionTrigger trigger) =>
+        Enum.TryParse<ActionType>(trigger.ActionName, ignoreCase: true, out var type) && Enum.IsDefined(type) ? type : ActionType.PickUp;
 
     /// <summary>Gives the action button the picture of <paramref name="actionType"/>.</summary>
     public void SetActionBtnSprite(ActionType actionType)
@@ -98,20 +116,48 @@ public sealed class Controls : Behaviour
     public GameObject? GetTaskUI() => currentTaskUI;
 
     /// <summary>First frame of the HUD: finds the task label.</summary>
-    protected override void Start() => FindTaskText();
+    protected override void Start()
+    {
+        FindTaskText();
+        _offers = ActionOffers.Of(World);
+    }
 
-    /// <summary>Every frame while the HUD is shown: the keyboard's action and pause keys.</summary>
+    /// <summary>Every frame while the HUD is shown: the action zone on offer, the keyboard's action and pause keys.</summary>
     protected override void Update()
     {
+        FollowActionOffer();
         var input = World.Input;
-        if (input.GetButtonDown(ActionInput))
+        if (input.GetButtonDown(ActionInput) && actionBtn != null && actionBtn.ActiveInHierarchy)
         {
-            ActionBtnClicked();
+            // The offered zone reads the key itself, so only the button's listeners are called here.
+            OnActionBtnPressed?.Invoke();
         }
 
         if (input.GetButtonDown(PauseInput) && GamePlayManager.Instance is { } manager && manager.IsGameReadyToPlay())
         {
             SharedUI.Instance?.gamePlayUIManager?.PauseBtnClicked();
+        }
+    }
+
+    // The button follows the zone the player reached last; when she leaves it the button goes, unless a
+    // marker of the level still holds it.
+    private void FollowActionOffer()
+    {
+        var offer = _offers?.Current;
+        if (offer == _shownOffer)
+        {
+            return;
+        }
+
+        _shownOffer = offer;
+        if (offer != null)
+        {
+            SetActionBtnSprite(ActionTypeOf(offer));
+            EnableActionBtn(true);
+        }
+        else if (OnActionBtnPressed == null)
+        {
+            EnableActionBtn(false);
         }
     }
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using Hallways.Engine.Cameras;
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Game.Actors;
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.Ads;
 using Hallways.Game.Menus;
 using Hallways.Game.Services;
@@ -38,8 +38,8 @@ public sealed partial class GamePlayManager : Behaviour
     /// <summary>The player character created for this level.</summary>
     public PlayerController? currentPlayer;
 
-    /// <summary>The player's third-person camera; its object is switched on and off around cut-scenes.</summary>
-    public ThirdPersonCamera? playerCamera;
+    /// <summary>The camera that circles the player; its object is switched on and off around cut-scenes.</summary>
+    public OrbitCamera? playerCamera;
 
     /// <summary>Player character templates, indexed by the selected character number.</summary>
     public Template[] playerTemplates = [];
@@ -292,6 +292,20 @@ public sealed partial class GamePlayManager : Behaviour
 
         var spawn = chapters.GetChild(mode).GetChild(level);
         player.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+        FollowWithCamera(player.Transform);
+    }
+
+    // The camera starts behind the player, looking the way she faces at the spawn point.
+    private void FollowWithCamera(Transform player)
+    {
+        if (playerCamera == null)
+        {
+            return;
+        }
+
+        playerCamera.Target = player;
+        playerCamera.Yaw = player.EulerAngles.Y;
+        playerCamera.Snap();
     }
 
     private void SetPlayerAndCameraActive(bool active)
@@ -306,13 +320,13 @@ public sealed partial class GamePlayManager : Behaviour
         yield return null;
         if (playerCamera != null)
         {
-            playerCamera.lockCamera = true;
+            playerCamera.LockCamera = true;
         }
 
         yield return null;
         if (playerCamera != null)
         {
-            playerCamera.lockCamera = false;
+            playerCamera.LockCamera = false;
         }
     }
 

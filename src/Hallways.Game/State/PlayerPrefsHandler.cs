@@ -88,10 +88,13 @@ public static partial class PlayerPrefsHandler
         set => PlayerPrefs.SetInt(currentPlayerNo, value);
     }
 
+    /// <summary>The saved hair style before the player has chosen one.</summary>
+    public const int NoHairChosen = -1;
+
     /// <summary>Selected hair style; -1 until one is chosen.</summary>
     public static int PlayerHairNo
     {
-        get => PlayerPrefs.GetInt(playerHairNo, -1);
+        get => PlayerPrefs.GetInt(playerHairNo, NoHairChosen);
         set => PlayerPrefs.SetInt(playerHairNo, value);
     }
 

@@ -50,6 +50,26 @@ public class InputMapperTests
     }
 
     [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    public void A_right_drag_turns_the_camera_only_when_it_began_off_the_hud(bool pressedOnHud, bool laterOnHud, bool turns)
+    {
+        var input = new InputState();
+        var drag = new CameraDrag();
+        var held = new DeviceFrame { MouseDelta = new Vector2(20f, 0f), RightButton = true };
+        InputMapper.Apply(held, input, Frame, drag, pressedOnHud);
+        InputMapper.Apply(held, input, Frame, drag, laterOnHud);
+        Assert.Equal(turns ? 2f : 0f, input.GetAxis(InputState.MouseX), 5);
+
+        // Let go and press again off the HUD: a new drag turns.
+        InputMapper.Apply(held with { RightButton = false }, input, Frame, drag, false);
+        InputMapper.Apply(held, input, Frame, drag, false);
+        Assert.Equal(2f, input.GetAxis(InputState.MouseX), 5);
+    }
+
+    [Theory]
     [InlineData(DeviceKeys.Shift, "Sprint")]
     [InlineData(DeviceKeys.E, "Action")]
     [InlineData(DeviceKeys.Space, "Jump")]

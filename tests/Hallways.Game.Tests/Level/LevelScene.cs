@@ -217,7 +217,7 @@ internal sealed class LevelScene : IDisposable
         manager.playerPositions = positions;
         var camera = new GameObject(World, "PlayerCamera");
         camera.SetActive(false);
-        manager.playerCamera = camera.AddComponent<ThirdPersonCamera>();
+        manager.playerCamera = camera.AddComponent<Hallways.Engine.Cameras.OrbitCamera>();
         scope.Wake(canvas);
         scope.Wake(managerObject);
         scope.Wake(positions);
