@@ -28,7 +28,8 @@ public static class AutoplayBot
         var start = host.World.Time.UnscaledTime;
         try
         {
-            return Play(host, target, options.BudgetSeconds, finder ?? new SceneGoalFinder());
+            var result = Play(host, target, options.BudgetSeconds, finder ?? new SceneGoalFinder());
+            return host.Errors.Count == 0 ? result : result with { Detail = Join(result.Detail, "first error: " + host.Errors[0]) };
         }
         catch (Exception e)
         {
@@ -36,6 +37,8 @@ public static class AutoplayBot
             return new AutoplayResult(target, AutoplayOutcome.Failed, (float)(host.World.Time.UnscaledTime - start), host.Errors.Count, "the bot stopped: " + e.Message);
         }
     }
+
+    private static string Join(string a, string b) => a.Length == 0 ? b : a + "; " + b;
 
     /// <summary>Plays one level in a game that has just booted (the splash scene is up).</summary>
     public static AutoplayResult Play(HeadlessHost host, AutoplayTarget target, float budgetSeconds, IGoalFinder finder)
