@@ -43,13 +43,32 @@ public static class AutoplayBot
     /// <summary>Plays one level in a game that has just booted (the splash scene is up).</summary>
     public static AutoplayResult Play(HeadlessHost host, AutoplayTarget target, float budgetSeconds, IGoalFinder finder)
     {
+        using var steps = Steps(host, target, budgetSeconds, finder);
+        while (steps.MoveNext())
+        {
+            if (steps.Current != null)
+            {
+                return steps.Current;
+            }
+        }
+
+        throw new InvalidOperationException("the bot's steps ended without a result");
+    }
+
+    /// <summary>
+    /// The same play one decision at a time, for a host that draws between them (the window): each step advances
+    /// the game by at least one frame and yields null, the last one yields the result.
+    /// </summary>
+    public static IEnumerator<AutoplayResult?> Steps(HeadlessHost host, AutoplayTarget target, float budgetSeconds, IGoalFinder finder)
+    {
         var world = host.World;
         var start = world.Time.UnscaledTime;
         Unlock(target);
         var menuProblem = MenuRoute.OpenLevel(host, target);
         if (menuProblem != null)
         {
-            return new AutoplayResult(target, AutoplayOutcome.Failed, (float)(world.Time.UnscaledTime - start), host.Errors.Count, menuProblem);
+            yield return new AutoplayResult(target, AutoplayOutcome.Failed, (float)(world.Time.UnscaledTime - start), host.Errors.Count, menuProblem);
+            yield break;
         }
 
         var clicked = world.Time.UnscaledTime;
@@ -61,14 +80,16 @@ public static class AutoplayBot
             {
                 pilot.Release();
                 var detail = outcome == AutoplayOutcome.Failed ? "the level-failed screen came up while " + pilot.Doing : string.Empty;
-                return new AutoplayResult(target, outcome.Value, (float)(world.Time.UnscaledTime - clicked), host.Errors.Count, detail);
+                yield return new AutoplayResult(target, outcome.Value, (float)(world.Time.UnscaledTime - clicked), host.Errors.Count, detail);
+                yield break;
             }
 
             pilot.Tick();
+            yield return null;
         }
 
         pilot.Release();
-        return new AutoplayResult(target, AutoplayOutcome.TimedOut, (float)(world.Time.UnscaledTime - clicked), host.Errors.Count, "still " + pilot.Doing);
+        yield return new AutoplayResult(target, AutoplayOutcome.TimedOut, (float)(world.Time.UnscaledTime - clicked), host.Errors.Count, "still " + pilot.Doing);
     }
 
     /// <summary>
