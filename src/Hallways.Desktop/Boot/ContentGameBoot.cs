@@ -29,6 +29,9 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
         Scenes = new SceneTable(names);
     }
 
+    /// <summary>Build index of the first school location; the splash and the menu come before.</summary>
+    public const int FirstLocationIndex = 2;
+
     public SceneTable Scenes { get; }
 
     public string FirstScene => GameBoot.FirstScene;
@@ -46,6 +49,23 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
         _game = GameBoot.Attach(world, options.DataDirectory, _contentRoot, withLogFile: false);
         _content = world.Scenes.Loader;
         world.Scenes.Loader = this;
+    }
+
+    /// <summary>
+    /// The splash, or a location asked for on the command line: that one comes after one frame of the splash,
+    /// which makes the services that live for the whole run (screens, sound, wallet), so the level plays as if
+    /// the player had come through the menus.
+    /// </summary>
+    public void LoadFirstScene(World world, string scene)
+    {
+        var index = Scenes.IndexOf(scene);
+        if (index >= FirstLocationIndex && scene != DesktopTestScene.Name)
+        {
+            world.Scenes.LoadSceneNow(FirstScene);
+            world.Step(1f / 60f);
+        }
+
+        world.Scenes.LoadSceneNow(scene);
     }
 
     public void Populate(World world, string sceneName)

@@ -20,6 +20,9 @@ public interface IGameBoot
     /// <summary>Runs once on a new world before its first scene loads: scene loader, systems, services.</summary>
     void Configure(World world, LaunchOptions options);
 
+    /// <summary>Loads the scene the window opens with, before its first frame.</summary>
+    void LoadFirstScene(World world, string scene) => world.Scenes.LoadSceneNow(scene);
+
     /// <summary>Runs once when the window closes or the headless run ends: tells the game it is quitting and saves.</summary>
     void Shutdown(World world);
 }

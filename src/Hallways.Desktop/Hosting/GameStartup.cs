@@ -24,7 +24,7 @@ public static class GameStartup
         try
         {
             Directory.CreateDirectory(options.DataDirectory);
-            file = new FileLogSink(Path.Combine(options.DataDirectory, "Hallways.log"));
+            file = new FileLogSink(Path.Combine(options.DataDirectory, Hallways.Game.Boot.GameBoot.LogFileName));
             log.AddSink(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

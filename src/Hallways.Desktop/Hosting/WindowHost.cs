@@ -63,7 +63,7 @@ public sealed class WindowHost
         using (var ui = new UiRenderer(_log, renderer))
         {
             SyncScreen(world);
-            world.Scenes.LoadSceneNow(_scene);
+            _boot.LoadFirstScene(world, _scene);
             using var autoplay = _options.Autoplay && _options.AutoplayTarget is { } target ? new WindowAutoplay(world, target) : null;
             result = Loop(world, renderer, ui, audio, autoplay);
             if (autoplay?.Result is { } played)

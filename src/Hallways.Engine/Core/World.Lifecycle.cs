@@ -1,6 +1,7 @@
 namespace Hallways.Engine.Core;
 
-// The lifecycle, in frame-phase order. Every callback the runtime makes on game code starts here.
+// The lifecycle, in frame-phase order. Every callback the runtime makes on game code goes through Safe below
+// (destroys taking effect live in World.Destroying.cs).
 public sealed partial class World
 {
     private const int MaxFixedStepsPerFrame = 8;
@@ -29,33 +30,21 @@ public sealed partial class World
         {
             Time.InFixedStep = true;
             RunPhase(_fixedUpdates, Phase.FixedUpdate);
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].FixedStep(Time.FixedDeltaTime);
-            }
+            RunSystems(SystemHook.FixedStep);
 
             Time.InFixedStep = false;
         }
 
         RunStarts();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].BeforeUpdate();
-        }
+        RunSystems(SystemHook.BeforeUpdate);
 
         RunPhase(_updates, Phase.Update);
         Scheduler.RunDue();
         Coroutines.RunFrame();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].AfterUpdate();
-        }
+        RunSystems(SystemHook.AfterUpdate);
 
         RunPhase(_lateUpdates, Phase.LateUpdate);
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].AfterLateUpdate();
-        }
+        RunSystems(SystemHook.AfterLateUpdate);
 
         Coroutines.RunEndOfFrame();
         ProcessDestroys();
@@ -269,159 +258,36 @@ public sealed partial class World
         }
     }
 
-    private void ProcessDestroys()
-    {
-        if (_delayedDestroys.Count > 0)
-        {
-            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
-            {
-                if (_delayedDestroys[i].Due <= Time.Time)
-                {
-                    Destroy(_delayedDestroys[i].Target);
-                    _delayedDestroys.RemoveAt(i);
-                }
-            }
-        }
-
-        for (var i = 0; i < _destroyQueue.Count; i++)
-        {
-            var obj = _destroyQueue[i];
-            if (obj is GameObject go)
-            {
-                DestroyObjectNow(go);
-            }
-            else if (obj is Component c)
-            {
-                DestroyComponentNow(c);
-            }
-        }
-
-        _destroyQueue.Clear();
-    }
-
-    internal void DestroySceneObjects()
+    // A fault in one system is logged and the frame goes on, so destroys, scene loads and input edges still
+    // happen at its end and one broken service does not stop the whole game.
+    private void RunSystems(SystemHook hook)
     {
         for (var i = 0; i < _systems.Count; i++)
         {
-            _systems[i].OnSceneUnloading();
-        }
-
-        var roots = new List<GameObject>();
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var go = _objects[i];
-            if (go.Transform.Parent == null && !go.MarkedToSurvive)
+            var system = _systems[i];
+            try
             {
-                roots.Add(go);
-            }
-        }
-
-        for (var i = 0; i < roots.Count; i++)
-        {
-            DestroyObjectNow(roots[i]);
-        }
-
-        _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
-    }
-
-    private void DestroyObjectNow(GameObject go)
-    {
-        if (go.IsDestroyed)
-        {
-            return;
-        }
-
-        _scratchTransforms.Clear();
-        Collect(go.Transform, _scratchTransforms);
-        var subtree = _scratchTransforms.ToArray();
-        for (var i = 0; i < subtree.Length; i++)
-        {
-            var obj = subtree[i].GameObject;
-            if (obj.ActiveInHierarchy)
-            {
-                obj.ForceInactiveForDestroy();
-                OnActiveInHierarchyChanged(obj, false);
-            }
-        }
-
-        for (var i = 0; i < subtree.Length; i++)
-        {
-            var obj = subtree[i].GameObject;
-            var components = obj.Components;
-            for (var c = 0; c < components.Count; c++)
-            {
-                var comp = components[c];
-                if (comp.IsDestroyed)
+                switch (hook)
                 {
-                    continue;
-                }
-
-                comp.IsDestroyed = true;
-                if (comp.Awoken)
-                {
-                    Safe(comp, Phase.OnDestroy);
+                    case SystemHook.FixedStep:
+                        system.FixedStep(Time.FixedDeltaTime);
+                        break;
+                    case SystemHook.BeforeUpdate:
+                        system.BeforeUpdate();
+                        break;
+                    case SystemHook.AfterUpdate:
+                        system.AfterUpdate();
+                        break;
+                    case SystemHook.AfterLateUpdate:
+                        system.AfterLateUpdate();
+                        break;
                 }
             }
-
-            Scheduler.CancelAllOf(obj);
-            Coroutines.StopAllOf(obj);
-            obj.IsDestroyed = true;
-            Unregister(obj);
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{hook} of {system.GetType().Name}");
+            }
         }
-
-        go.Transform.RemoveFromParentForDestroy();
-    }
-
-    private void DestroyComponentNow(Component c)
-    {
-        if (c.IsDestroyed)
-        {
-            return;
-        }
-
-        if (c is Behaviour b)
-        {
-            DisableBehaviour(b);
-            Scheduler.CancelAll(b);
-            Coroutines.StopAll(b);
-        }
-
-        Notify(c, false);
-        c.IsDestroyed = true;
-        if (c.Awoken)
-        {
-            Safe(c, Phase.OnDestroy);
-        }
-
-        c.GameObject.RemoveComponentForDestroy(c);
-    }
-
-    private static void Collect(Transform t, List<Transform> into)
-    {
-        into.Add(t);
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            Collect(t.GetChild(i), into);
-        }
-    }
-
-    private void Unregister(GameObject go)
-    {
-        var i = go.RegistryIndex;
-        if (i < 0)
-        {
-            return;
-        }
-
-        var last = _objects.Count - 1;
-        if (i != last)
-        {
-            _objects[i] = _objects[last];
-            _objects[i].RegistryIndex = i;
-        }
-
-        _objects.RemoveAt(last);
-        go.RegistryIndex = -1;
     }
 
     private void ForEachLiveBehaviour(Action<Behaviour> call, string what)
@@ -507,5 +373,13 @@ public sealed partial class World
         LateUpdate,
         OnDisable,
         OnDestroy,
+    }
+
+    private enum SystemHook
+    {
+        FixedStep,
+        BeforeUpdate,
+        AfterUpdate,
+        AfterLateUpdate,
     }
 }

@@ -27,6 +27,7 @@ public sealed partial class World
     private readonly List<WorldSystem> _systems = new();
     private readonly List<Transform> _scratchTransforms = new();
     private readonly List<GameObject> _wakeQueue = new();
+    private int _wakeFrom;
     private int _constructionDepth;
 
     public World(SceneTable? scenes = null, Logger? log = null)
@@ -139,12 +140,25 @@ public sealed partial class World
             return;
         }
 
-        for (var i = 0; i < _wakeQueue.Count; i++)
+        // Each outermost scope wakes only the roots it queued. An Awake that instantiates opens and closes a
+        // scope of its own while this one is still waking; that scope must wake its objects before Instantiate
+        // returns, and must not wake the rest of this batch from inside the Awake (which would run OnEnable of
+        // the very behaviour whose Awake has not returned yet).
+        var from = _wakeFrom;
+        var to = _wakeQueue.Count;
+        _wakeFrom = to;
+        try
         {
-            WakeTree(_wakeQueue[i]);
+            for (var i = from; i < to; i++)
+            {
+                WakeTree(_wakeQueue[i]);
+            }
         }
-
-        _wakeQueue.Clear();
+        finally
+        {
+            _wakeFrom = from;
+            _wakeQueue.RemoveRange(from, _wakeQueue.Count - from);
+        }
     }
 
     internal void QueueWake(GameObject root) => _wakeQueue.Add(root);

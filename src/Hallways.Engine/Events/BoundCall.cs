@@ -8,17 +8,21 @@ public sealed class BoundCall
 {
     private readonly MethodBase _method;
     private readonly object?[]? _args;
+    private readonly int _parameterCount;
 
+    /// <summary>Made at load time when content binds an event list, or by a clone copying one.</summary>
     public BoundCall(object target, MethodBase method, object?[]? args)
     {
         Target = target;
         _method = method;
         _args = args is { Length: 0 } ? null : args;
+        _parameterCount = method.GetParameters().Length;
     }
 
     /// <summary>The object or component called.</summary>
     public object Target { get; }
 
+    /// <summary>Name of the bound operation, for logs and tools.</summary>
     public string MethodName => _method.Name;
 
     /// <summary>The bound operation; content clones rebuild calls from it.</summary>
@@ -27,10 +31,13 @@ public sealed class BoundCall
     /// <summary>The fixed arguments; empty when the call takes the event's value or nothing.</summary>
     public IReadOnlyList<object?> Arguments => _args ?? [];
 
+    /// <summary>True once the called object has been destroyed; the call is then skipped.</summary>
+    internal bool TargetDestroyed => Target is EngineObject { IsDestroyed: true };
+
     /// <summary>Runs the call; a fault is logged with the target's path and does not stop the list.</summary>
     public void Invoke(object? dynamicArgument, Diagnostics.Logger log)
     {
-        if (Target is EngineObject { IsDestroyed: true })
+        if (TargetDestroyed)
         {
             return;
         }
@@ -38,19 +45,22 @@ public sealed class BoundCall
         try
         {
             var args = _args;
-            if (args == null && _method.GetParameters().Length == 1)
+            if (args == null && _parameterCount == 1)
             {
                 args = [dynamicArgument];
             }
 
             _method.Invoke(Target, args);
         }
-        catch (TargetInvocationException e) when (e.InnerException != null)
+        catch (Exception e)
         {
-            log.Exception(e.InnerException, $"event call {Describe()}");
+            // Reflection wraps what the operation threw; a call that could not be made at all (a target of the
+            // wrong type, say) arrives unwrapped. Either way the rest of the list still runs.
+            log.Exception(e is TargetInvocationException { InnerException: { } inner } ? inner : e, $"event call {Describe()}");
         }
     }
 
+    /// <summary>Where the call goes ("Canvas/Play:Button.Select"), for logs.</summary>
     public string Describe()
     {
         var where = Target switch
@@ -60,5 +70,20 @@ public sealed class BoundCall
             _ => Target.GetType().Name,
         };
         return where + "." + _method.Name;
+    }
+
+    /// <summary>
+    /// A direct delegate when the call takes the event's value as its one parameter of exactly that type, so a list
+    /// invoked every frame (a slider being dragged) neither boxes the value nor goes through reflection; else null.
+    /// </summary>
+    internal Action<T>? AsValueCall<T>()
+    {
+        if (_args != null || _parameterCount != 1 || _method is not MethodInfo { IsStatic: false } method
+            || method.ReturnType != typeof(void) || method.GetParameters()[0].ParameterType != typeof(T))
+        {
+            return null;
+        }
+
+        return (Action<T>?)Delegate.CreateDelegate(typeof(Action<T>), Target, method, throwOnBindFailure: false);
     }
 }

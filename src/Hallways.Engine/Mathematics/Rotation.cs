@@ -52,7 +52,8 @@ public static class Rotation
         var right = Vector3.Cross(up, back);
         if (right.LengthSquared() < Mathf.Epsilon)
         {
-            right = Vector3.Cross(Vector3.UnitZ, back);
+            // Up lies along the view: any up across it will do, but it must not lie along the view as well.
+            right = Vector3.Cross(MathF.Abs(back.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitY, back);
         }
 
         right = Vector3.Normalize(right);

@@ -7,16 +7,18 @@ namespace Hallways.Engine.Messaging;
 /// <summary>Delivers a named message to every component of an object that has an operation of that name.</summary>
 public static class MessageDispatcher
 {
-    private static readonly ConcurrentDictionary<(Type Type, string Name, bool WithArgument), MethodInfo?> Cache = new();
+    // Keyed by the argument's type (null for none), so each overload is found once and sending allocates nothing.
+    private static readonly ConcurrentDictionary<(Type Type, string Name, Type? Argument), MethodInfo?> Cache = new();
 
     /// <summary>
     /// Calls <paramref name="method"/> on each component: with one parameter when an argument is given and the
-    /// component has such an overload, else without. Components without the operation are skipped.
+    /// component has an overload taking its type, else without. Components without the operation are skipped.
     /// </summary>
     public static int Send(GameObject target, string method, object? argument)
     {
         var delivered = 0;
         var components = target.Components;
+        var argumentType = argument?.GetType();
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -28,20 +30,16 @@ public static class MessageDispatcher
             var type = c.GetType();
             MethodInfo? m = null;
             object?[]? args = null;
-            if (argument != null)
+            if (argumentType != null)
             {
-                m = Cache.GetOrAdd((type, method, true), static key => Find(key.Type, key.Name, true));
-                if (m != null && m.GetParameters()[0].ParameterType.IsInstanceOfType(argument))
+                m = Cache.GetOrAdd((type, method, argumentType), static key => Find(key.Type, key.Name, key.Argument));
+                if (m != null)
                 {
                     args = [argument];
                 }
-                else
-                {
-                    m = null;
-                }
             }
 
-            m ??= Cache.GetOrAdd((type, method, false), static key => Find(key.Type, key.Name, false));
+            m ??= Cache.GetOrAdd((type, method, null), static key => Find(key.Type, key.Name, null));
             if (m == null)
             {
                 continue;
@@ -61,9 +59,11 @@ public static class MessageDispatcher
         return delivered;
     }
 
-    private static MethodInfo? Find(Type type, string name, bool withArgument)
+    /// <summary>The operation of that name taking no parameter, or one the argument fits (its exact type first).</summary>
+    private static MethodInfo? Find(Type type, string name, Type? argument)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        MethodInfo? assignable = null;
         for (var t = type; t != null; t = t.BaseType)
         {
             foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
@@ -73,14 +73,34 @@ public static class MessageDispatcher
                     continue;
                 }
 
-                var count = m.GetParameters().Length;
-                if (withArgument ? count == 1 : count == 0)
+                var ps = m.GetParameters();
+                if (argument == null)
+                {
+                    if (ps.Length == 0)
+                    {
+                        return m;
+                    }
+
+                    continue;
+                }
+
+                if (ps.Length != 1)
+                {
+                    continue;
+                }
+
+                if (ps[0].ParameterType == argument)
                 {
                     return m;
+                }
+
+                if (assignable == null && !ps[0].ParameterType.IsByRef && ps[0].ParameterType.IsAssignableFrom(argument))
+                {
+                    assignable = m;
                 }
             }
         }
 
-        return null;
+        return assignable;
     }
 }

@@ -13,6 +13,11 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
     // Changes made within this window are written together, so a burst of sets in one frame costs one write.
     internal static readonly TimeSpan CoalesceDelay = TimeSpan.FromMilliseconds(100);
 
+    // A background write that meets a disk error tries again on its own, backing off, so progress set once (a level
+    // finished) still reaches the file after a passing fault instead of waiting in memory for a crash to lose it.
+    internal static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(1);
+    internal static readonly TimeSpan LongestRetryDelay = TimeSpan.FromSeconds(30);
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly string _path;
@@ -29,6 +34,7 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
     private long _version;
     private bool _writeScheduled;
     private bool _disposed;
+    private TimeSpan _retryDelay = FirstRetryDelay;
 
     // Which change the file on disk reflects; only touched under _fileGate.
     private long _writtenVersion;
@@ -271,10 +277,32 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
         try
         {
             WritePending();
+            lock (_gate)
+            {
+                _retryDelay = FirstRetryDelay;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TimeSpan delay;
+            bool schedule;
+            lock (_gate)
+            {
+                delay = _retryDelay;
+                _retryDelay = _retryDelay * 2 > LongestRetryDelay ? LongestRetryDelay : _retryDelay * 2;
+                schedule = !_writeScheduled && !_disposed;
+                _writeScheduled |= schedule;
+            }
+
+            _warn?.Invoke($"Could not write prefs file '{_path}': {ex.Message} Trying again in {delay.TotalSeconds:0} s.");
+            if (schedule)
+            {
+                _scheduleWrite(delay, WriteInBackground);
+            }
         }
         catch (Exception ex)
         {
-            _warn?.Invoke($"Could not write prefs file '{_path}': {ex.Message} It will be retried on the next change or save.");
+            _warn?.Invoke($"Could not write prefs file '{_path}': {ex.GetType().Name}: {ex.Message} It will be retried on the next change or save.");
         }
     }
 

@@ -92,14 +92,22 @@ public sealed class SceneEventTrigger : Behaviour
 
     public void EnableObject(GameObject ob) => ob?.SetActive(true);
 
-    /// <summary>Pays the level reward into the wallet, with a click.</summary>
+    /// <summary>Pays the level reward into the wallet, with a click; a level pays its reward once, however often this is reached.</summary>
     public void AddReward()
     {
         SoundController.Instance?.PlayBtnClickSound();
         var manager = GamePlayManager.Instance;
-        if (manager != null)
+        var wallet = CurrencyCounter.Instance;
+        if (manager == null || wallet == null)
         {
-            CurrencyCounter.Instance?.UpdateCurrency(manager.coinsReward);
+            World.Log.Error("The level reward can't be paid from '" + Transform.GetPath() + "': " + (manager == null ? "no gameplay manager" : "no coins bar"));
+            return;
+        }
+
+        var amount = manager.TakeReward();
+        if (amount != 0)
+        {
+            wallet.UpdateCurrency(amount);
         }
     }
 

@@ -20,8 +20,16 @@ public sealed class AdsCaller : Behaviour
     /// <summary>Asks for one interstitial in the given network order ("admobMax" or "maxAdmob").</summary>
     public void ShowInterstitialAd(string adsPriority) => World.Log.Info("Ads: no interstitial to show (" + adsPriority + ")");
 
-    /// <summary>Asks for one rewarded video for the pending reward kind of <see cref="Callbacks.AdType"/>.</summary>
-    public void ShowRewardedAd() => World.Log.Info("Ads: no rewarded video to show (" + Callbacks.AdType + ")");
+    /// <summary>Asks for one rewarded video for the pending reward kind of <see cref="Callbacks.AdType"/>; without one the "noVideo" pop-up says so.</summary>
+    public void ShowRewardedAd()
+    {
+        World.Log.Info("Ads: no rewarded video to show (" + Callbacks.AdType + ")");
+        var shared = Menus.SharedUI.Instance;
+        if (shared != null && shared.IsAlive)
+        {
+            shared.SubMenu(State.PlayerPrefsHandler.NoVideo);
+        }
+    }
 
     /// <summary>Shows the top banner.</summary>
     public void ShowBanner() => World.Log.Info("Ads: ShowBanner");

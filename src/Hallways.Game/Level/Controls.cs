@@ -23,7 +23,7 @@ public sealed class Controls : Behaviour
     /// <summary>The input button that presses the action button (E on the keyboard).</summary>
     public const string ActionInput = "Action";
 
-    /// <summary>The input button that opens the pause screen during play (Esc on the keyboard).</summary>
+    /// <summary>The input button that pauses and resumes (Esc on the keyboard); the gameplay screens' manager reads it.</summary>
     public const string PauseInput = "Cancel";
 
     /// <summary>Pictures of the action button, indexed by <see cref="ActionType"/>.</summary>
@@ -122,20 +122,14 @@ public sealed class Controls : Behaviour
         _offers = ActionOffers.Of(World);
     }
 
-    /// <summary>Every frame while the HUD is shown: the action zone on offer, the keyboard's action and pause keys.</summary>
+    /// <summary>Every frame while the HUD is shown: the action zone on offer and the keyboard's action key.</summary>
     protected override void Update()
     {
         FollowActionOffer();
-        var input = World.Input;
-        if (input.GetButtonDown(ActionInput) && actionBtn != null && actionBtn.ActiveInHierarchy)
+        if (World.Input.GetButtonDown(ActionInput) && actionBtn != null && actionBtn.ActiveInHierarchy)
         {
             // The offered zone reads the key itself, so only the button's listeners are called here.
             OnActionBtnPressed?.Invoke();
-        }
-
-        if (input.GetButtonDown(PauseInput) && GamePlayManager.Instance is { } manager && manager.IsGameReadyToPlay())
-        {
-            SharedUI.Instance?.gamePlayUIManager?.PauseBtnClicked();
         }
     }
 
@@ -201,6 +195,11 @@ public sealed class Controls : Behaviour
         FindTaskText();
         if (_taskText != null)
         {
+            if (!string.Equals(_taskText.Value, tasks[_currentTaskNo], StringComparison.Ordinal))
+            {
+                SoundController.Instance?.PlayChimeSound();
+            }
+
             _taskText.Value = tasks[_currentTaskNo];
         }
 

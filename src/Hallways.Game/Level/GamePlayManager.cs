@@ -47,8 +47,11 @@ public sealed partial class GamePlayManager : Behaviour
     /// <summary>Spawn points: child per chapter, grandchild per level.</summary>
     public GameObject? playerPositions;
 
-    /// <summary>Coins paid for completing the level; level events may add to it.</summary>
-    public int coinsReward = 500;
+    /// <summary>Coins paid for completing the level: the level script's reward once the level loads; level events may add to it.</summary>
+    public int coinsReward = LevelBasedParams.DefaultCoinsReward;
+
+    /// <summary>True once the level reward has gone into the wallet; it is paid once per level scene.</summary>
+    public bool RewardPaid { get; private set; }
 
     /// <summary>Goods of the in-level store.</summary>
     public Template? gamePlayStoreInventory;
@@ -93,6 +96,7 @@ public sealed partial class GamePlayManager : Behaviour
         }
 
         currentLevel._gamePlayManager = this;
+        coinsReward = currentLevel.coinsReward;
         currentLevel.GameObject.SetActive(true);
         CreatePlayer(mode, level);
 
@@ -191,6 +195,18 @@ public sealed partial class GamePlayManager : Behaviour
         }
 
         gm.tempItemName = string.Empty;
+    }
+
+    /// <summary>Takes the level reward for paying it into the wallet: the amount the first time, 0 ever after.</summary>
+    public int TakeReward()
+    {
+        if (RewardPaid)
+        {
+            return 0;
+        }
+
+        RewardPaid = true;
+        return coinsReward;
     }
 
     /// <summary>Gives control back to the player after a cut-scene.</summary>

@@ -8,9 +8,18 @@ namespace Hallways.Game.Level;
 // The pause button and the buttons of the pause and result screens.
 public sealed partial class GamePlayUIManager
 {
-    /// <summary>The HUD's pause button: remembers the panel to return to and shows the pause screen.</summary>
+    /// <summary>
+    /// The pause button (the frame's, or Esc): remembers the panel to return to, shows the pause screen and stops
+    /// the game clock. Only a level in play pauses: over the objectives or a result screen it does nothing.
+    /// </summary>
     public void PauseBtnClicked()
     {
+        var manager = GamePlayManager.Instance;
+        if (manager == null || !manager.IsGameReadyToPlay())
+        {
+            return;
+        }
+
         PlayClick();
         World.Log.Info("Admob ShowRectBanner Calling: PauseBtnClicked");
         AdsCaller.Instance?.HideBanner();
@@ -36,12 +45,17 @@ public sealed partial class GamePlayUIManager
         }
 
         SharedUI.Instance?.SwitchMenu(PlayerPrefsHandler.Pause);
-        GamePlayManager.Instance?.SetGameToPlay(1);
+        manager.SetGameToPlay(1);
+
+        // Everything that counts game time holds still; sounds and the screens' buttons go on in real time.
+        World.Time.TimeScale = 0f;
     }
 
     /// <summary>The pause screen's buttons: "Resume", "Replay", anything else goes back to the menu.</summary>
     public void PauseScreenBtnClicked(string btnName)
     {
+        // Every way out runs the clock again; the scene switch behind "Replay" and the menu waits on game time.
+        World.Time.TimeScale = 1f;
         PlayClick();
         AdmobManager.Instance?.DestroyRectBanner();
         AdsCaller.Instance?.ShowBanner();

@@ -68,6 +68,7 @@ public sealed partial class GamePlayUIManager : Behaviour
         SharedUI.Instance?.SwitchMenu(PlayerPrefsHandler.ObjectivesScreen);
         if (objective.Length > 0 && IsActiveAndEnabled)
         {
+            SoundController.Instance?.PlayTypingSound();
             StartCoroutine(TypeObjective(objective));
         }
     }
@@ -133,6 +134,25 @@ public sealed partial class GamePlayUIManager : Behaviour
 
         controls = GetMenu(PlayerPrefsHandler.HUD)?.GetComponent<Controls>();
         dialoguesPanel = GetMenu(PlayerPrefsHandler.DialoguesPanel)?.GetComponent<DialoguesPanel>();
+    }
+
+    /// <summary>Every frame: Esc pauses a level in play and resumes it from the pause screen.</summary>
+    protected override void Update()
+    {
+        if (!World.Input.GetButtonDown(Controls.PauseInput))
+        {
+            return;
+        }
+
+        var manager = GamePlayManager.Instance;
+        if (manager != null && manager.gamePauseFlag && GetActiveMenu(PlayerPrefsHandler.Pause))
+        {
+            PauseScreenBtnClicked("Resume");
+        }
+        else
+        {
+            PauseBtnClicked();
+        }
     }
 
     private static void PlayClick() => SoundController.Instance?.PlayBtnClickSound();

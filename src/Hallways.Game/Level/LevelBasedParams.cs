@@ -16,6 +16,12 @@ namespace Hallways.Game.Level;
 /// </summary>
 public sealed partial class LevelBasedParams : Behaviour
 {
+    /// <summary>The reward of a level whose content names none.</summary>
+    public const int DefaultCoinsReward = 100;
+
+    /// <summary>Coins the level-complete screen pays for this level.</summary>
+    public int coinsReward = DefaultCoinsReward;
+
     /// <summary>Set by the gameplay manager when the level is loaded.</summary>
     public GamePlayManager? _gamePlayManager;
 

@@ -1,7 +1,7 @@
 using System.Collections;
+using Hallways.Engine.Audio;
 using Hallways.Engine.Core;
 using Hallways.Engine.Timing;
-using Hallways.Game.Menus.SoundStandIn;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Menus;

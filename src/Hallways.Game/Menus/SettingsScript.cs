@@ -1,16 +1,16 @@
+using Hallways.Engine.Audio;
 using Hallways.Engine.Core;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.Rendering;
 using Hallways.Engine.UI;
 using Hallways.Game.Ads;
-using Hallways.Game.Menus.SoundStandIn;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Menus;
 
 /// <summary>
-/// The settings panel "Setting": a volume slider over the global volume and a row of quality buttons. Nothing
-/// here is saved; opening the panel always applies the middle quality.
+/// The settings panel "Setting": a volume slider over the global volume, the sound switch and a row of quality
+/// buttons. The sound switch is saved; opening the panel always applies the middle quality.
 /// </summary>
 public sealed class SettingsScript : Behaviour
 {
@@ -25,6 +25,26 @@ public sealed class SettingsScript : Behaviour
 
     /// <summary>The quality buttons' images, lowest quality first.</summary>
     public Image[] graphicButtons = [];
+
+    /// <summary>Sound on or off; its change action is <see cref="SetSound"/>. The choice is saved ("Sound").</summary>
+    public Toggle? soundToggle;
+
+    /// <summary>The sound switch's change action: saves the choice and mutes or restarts the sound at once.</summary>
+    public void SetSound(bool on)
+    {
+        var sound = SoundController.Instance;
+        if (sound != null)
+        {
+            sound.SetSoundOn(on);
+        }
+        else
+        {
+            PlayerPrefsHandler.SetSoundControllerBool(SoundController.SoundFlag, on);
+        }
+
+        // The click says the sound is back; switched off, it stays silent.
+        SoundController.Instance?.PlayBtnClickSound();
+    }
 
     /// <summary>The slider's change action: the global volume follows it.</summary>
     public void UpdateVolume()
@@ -76,6 +96,7 @@ public sealed class SettingsScript : Behaviour
         AdsCaller.Instance?.HideBanner();
         AdmobManager.Instance?.ShowRectBanner();
         volumeSlider?.SetValueWithoutNotify(AudioListener.Volume);
+        soundToggle?.SetIsOnWithoutNotify(SoundController.SoundAllowed);
         SetGraphicSettings(DefaultGraphicButton);
     }
 }

@@ -22,6 +22,9 @@ public sealed class SharedUIRelay : Behaviour
         Shared()?.SubMenu(menuToShow);
     }
 
+    /// <summary>Shows one overlay such as the coins bar, with no click of its own (it follows another action).</summary>
+    public void ShowSpecialMenu(string menuToShow) => Shared()?.SpecialMenus(menuToShow);
+
     /// <summary>A pop-up's close button.</summary>
     public void CloseSubMenu()
     {

@@ -1,5 +1,5 @@
+using Hallways.Engine.Audio;
 using Hallways.Engine.Core;
-using Hallways.Game.Menus.SoundStandIn;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Menus;
@@ -25,13 +25,27 @@ public sealed class SoundController : Behaviour
     public AudioClip? buySound;
     public AudioClip? applauseSound;
 
+    /// <summary>The little bell of a new task.</summary>
+    public AudioClip? chimeSound;
+
+    /// <summary>Coins landing in the purse.</summary>
+    public AudioClip? coinSound;
+
+    /// <summary>Keys clicking while a text is typed out.</summary>
+    public AudioClip? typingSound;
+
     /// <summary>Plays the single sounds (clicks, chimes, applause).</summary>
     public AudioSource? soundSource;
 
     /// <summary>Plays the music.</summary>
     public AudioSource? bgMusicSource;
 
-    private static bool SoundAllowed => PlayerPrefsHandler.GetSoundControllerBool(SoundFlag);
+    // The music the game last asked for, so switching sound back on can start it again.
+    private AudioClip? _wantedMusic;
+    private float _wantedMusicVolume = 1f;
+
+    /// <summary>True while the saved flag allows sound.</summary>
+    public static bool SoundAllowed => PlayerPrefsHandler.GetSoundControllerBool(SoundFlag);
 
     /// <summary>Menu music at full volume; keeps playing when it already is.</summary>
     public void PlayMainMenuBackgroundMusic() => PlayMusic(mainMenuBackgroundMusic, 1f);
@@ -42,6 +56,7 @@ public sealed class SoundController : Behaviour
     /// <summary>Silences the music for good (until a music operation is called again); not gated by "Sound".</summary>
     public void MuteBackgroundMusic()
     {
+        _wantedMusic = null;
         if (bgMusicSource == null)
         {
             return;
@@ -54,7 +69,7 @@ public sealed class SoundController : Behaviour
     /// <summary>The click of every button; it always cuts off whatever the sound source was playing.</summary>
     public void PlayBtnClickSound()
     {
-        if (!SoundAllowed || soundSource == null)
+        if (!SoundAllowed || soundSource == null || btnClickSound == null)
         {
             return;
         }
@@ -73,8 +88,31 @@ public sealed class SoundController : Behaviour
 
     public void PlayApplauseSound() => PlayUnlessBusy(applauseSound);
 
+    /// <summary>A new task came up.</summary>
+    public void PlayChimeSound() => PlayOver(chimeSound);
+
+    /// <summary>Coins were paid into the purse.</summary>
+    public void PlayCoinSound() => PlayOver(coinSound);
+
+    /// <summary>A text starts typing out.</summary>
+    public void PlayTypingSound() => PlayOver(typingSound);
+
     /// <summary>Stops the single sound; not gated by "Sound".</summary>
     public void MuteSound() => soundSource?.Stop();
+
+    /// <summary>The settings' sound switch: saves the flag; off stops everything at once, on starts the music again.</summary>
+    public void SetSoundOn(bool on)
+    {
+        PlayerPrefsHandler.SetSoundControllerBool(SoundFlag, on);
+        if (on)
+        {
+            PlayMusic(_wantedMusic, _wantedMusicVolume);
+            return;
+        }
+
+        MuteSound();
+        bgMusicSource?.Stop();
+    }
 
     /// <summary>Creation: the first controller becomes the one for the whole run and starts the menu music.</summary>
     protected override void Awake()
@@ -100,14 +138,23 @@ public sealed class SoundController : Behaviour
 
     private void PlayMusic(AudioClip? clip, float volume)
     {
-        if (!SoundAllowed || bgMusicSource == null)
+        if (clip != null)
+        {
+            _wantedMusic = clip;
+            _wantedMusicVolume = volume;
+        }
+
+        if (!SoundAllowed || bgMusicSource == null || clip == null)
         {
             return;
         }
 
         bgMusicSource.Clip = clip;
         bgMusicSource.Volume = volume;
-        if (!bgMusicSource.IsPlaying)
+
+        // At creation the music source below this object is not awake yet; it starts the clip itself when it
+        // wakes (play on awake).
+        if (bgMusicSource.IsActiveAndEnabled && !bgMusicSource.IsPlaying)
         {
             bgMusicSource.Play();
         }
@@ -127,6 +174,19 @@ public sealed class SoundController : Behaviour
             soundSource.Clip = clip;
         }
 
-        soundSource.Play();
+        if (soundSource.Clip != null)
+        {
+            soundSource.Play();
+        }
+    }
+
+    // Small cues ride over whatever the source plays and leave its clip alone, so the busy rule above still sees
+    // the chime or applause it was playing.
+    private void PlayOver(AudioClip? clip)
+    {
+        if (SoundAllowed && clip != null && soundSource != null && soundSource.IsActiveAndEnabled)
+        {
+            soundSource.PlayOneShot(clip);
+        }
     }
 }

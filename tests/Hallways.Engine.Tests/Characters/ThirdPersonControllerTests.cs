@@ -128,7 +128,7 @@ public sealed class ThirdPersonControllerTests
     public void Player_without_a_character_motion_logs_one_error_and_stays_put()
     {
         var world = new World();
-        var sink = new Diagnostics.MemoryLogSink();
+        var sink = new Engine.Diagnostics.MemoryLogSink();
         world.Log.AddSink(sink);
         var player = new GameObject(world, "Player");
         player.AddComponent<Engine.Characters.ThirdPersonController>();

@@ -47,6 +47,27 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Building_objects_inside_awake_wakes_them_at_once_and_leaves_the_rest_of_the_batch_in_order()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        using (var scope = world.BeginConstruction())
+        {
+            var spawnerRoot = new GameObject(world, "Spawner");
+            spawnerRoot.AddComponent<BuildsInAwake>().Journal = journal;
+            Record(spawnerRoot, "S", journal);
+            scope.Wake(spawnerRoot);
+            var other = new GameObject(world, "Other");
+            Record(other, "O", journal);
+            scope.Wake(other);
+        }
+
+        Assert.Equal(
+            ["Build.begin", "Built.Awake", "Built.OnEnable", "Build.end", "Build.OnEnable", "S.Awake", "S.OnEnable", "O.Awake", "O.OnEnable"],
+            journal);
+    }
+
+    [Fact]
     public void Deactivating_a_parent_disables_children_and_reactivating_does_not_awake_again()
     {
         var world = new World();
@@ -142,6 +163,32 @@ public sealed class LifecycleTests
         Assert.Contains(sink.Errors, e => e.Contains("Update of ThrowsInUpdate on 'Room/Broken'", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(BrokenSystem.Hook.FixedStep)]
+    [InlineData(BrokenSystem.Hook.BeforeUpdate)]
+    [InlineData(BrokenSystem.Hook.AfterUpdate)]
+    [InlineData(BrokenSystem.Hook.AfterLateUpdate)]
+    public void A_system_that_throws_is_logged_and_the_rest_of_the_frame_still_runs(BrokenSystem.Hook hook)
+    {
+        var world = new World();
+        var sink = new Hallways.Engine.Diagnostics.MemoryLogSink();
+        world.Log.AddSink(sink);
+        world.AddSystem(new BrokenSystem(hook));
+        var journal = new List<string>();
+        var go = new GameObject(world, "Door");
+        Record(go, "D", journal);
+        world.Input.SetButton("Jump", true);
+        world.Step(Frame);
+        journal.Clear();
+
+        world.Destroy(go);
+        world.Step(Frame);
+
+        Assert.Equal(["D.FixedUpdate", "D.Update", "D.LateUpdate", "D.OnDisable", "D.OnDestroy"], journal);
+        Assert.False(world.Input.GetButtonDown("Jump"));
+        Assert.Contains(sink.Errors, e => e.Contains($"{hook} of BrokenSystem", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Fixed_update_runs_at_fifty_hertz_of_scaled_time()
     {
@@ -180,6 +227,54 @@ public sealed class LifecycleTests
             if (Armed)
             {
                 World.Destroy(GameObject);
+            }
+        }
+    }
+
+    /// <summary>Instantiates in its Awake, the way a spawner fills itself in.</summary>
+    private sealed class BuildsInAwake : Behaviour
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected override void Awake()
+        {
+            Journal.Add("Build.begin");
+            using (var scope = World.BeginConstruction())
+            {
+                var built = new GameObject(World, "Built");
+                Record(built, "Built", Journal);
+                scope.Wake(built);
+            }
+
+            Journal.Add("Build.end");
+        }
+
+        protected override void OnEnable() => Journal.Add("Build.OnEnable");
+    }
+
+    public sealed class BrokenSystem(BrokenSystem.Hook hook) : WorldSystem
+    {
+        public enum Hook
+        {
+            FixedStep,
+            BeforeUpdate,
+            AfterUpdate,
+            AfterLateUpdate,
+        }
+
+        public override void FixedStep(float dt) => Fail(Hook.FixedStep);
+
+        public override void BeforeUpdate() => Fail(Hook.BeforeUpdate);
+
+        public override void AfterUpdate() => Fail(Hook.AfterUpdate);
+
+        public override void AfterLateUpdate() => Fail(Hook.AfterLateUpdate);
+
+        private void Fail(Hook now)
+        {
+            if (now == hook)
+            {
+                throw new InvalidOperationException("broken on purpose");
             }
         }
     }

@@ -22,6 +22,22 @@ public sealed class QueryAndMessageTests
         Assert.Equal(2, b.Opened);
     }
 
+    [Theory]
+    [InlineData(2, "int 2")]
+    [InlineData(1.5f, "float 1.5")]
+    [InlineData("hi", "string hi")]
+    [InlineData(true, "bool True")]
+    public void Send_message_with_an_argument_picks_the_overload_that_takes_it(object argument, string expected)
+    {
+        var world = new World();
+        var go = new GameObject(world, "Phone");
+        var receiver = go.AddComponent<Overloads>();
+
+        go.SendMessage("Ring", argument);
+
+        Assert.Equal([expected], receiver.Heard);
+    }
+
     [Fact]
     public void Find_by_type_and_tag_skip_inactive_unless_asked()
     {
@@ -47,6 +63,19 @@ public sealed class QueryAndMessageTests
         public void Open() => Opened++;
 
         public void OpenWith(int amount) => Amount = amount;
+    }
+
+    private sealed class Overloads : Behaviour
+    {
+        public List<string> Heard { get; } = new();
+
+        public void Ring(int times) => Heard.Add($"int {times}");
+
+        public void Ring(float volume) => Heard.Add(FormattableString.Invariant($"float {volume}"));
+
+        public void Ring(string tune) => Heard.Add($"string {tune}");
+
+        public void Ring(bool loud) => Heard.Add($"bool {loud}");
     }
 
     private sealed class OtherListener : Behaviour

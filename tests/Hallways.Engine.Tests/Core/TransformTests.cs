@@ -94,6 +94,25 @@ public sealed class TransformTests
         Assert.Equal("Canvas/HUD/Task", task.Transform.GetPath());
     }
 
+    [Theory]
+    [InlineData(0f, 0f, -1f, 0f, 0f, 1f)]
+    [InlineData(0f, 0f, 1f, 0f, 0f, 1f)]
+    [InlineData(0f, -1f, 0f, 0f, 1f, 0f)]
+    [InlineData(0f, 1f, 0f, 0f, 1f, 0f)]
+    [InlineData(1f, 0f, 0f, -1f, 0f, 0f)]
+    [InlineData(0f, 0f, -1f, 0f, 1f, 0f)]
+    public void Look_at_faces_the_target_even_when_up_lies_along_the_view(float dx, float dy, float dz, float ux, float uy, float uz)
+    {
+        var world = new World();
+        var eye = new GameObject(world, "Eye").Transform;
+        eye.Position = new Vector3(1f, 2f, 3f);
+        var direction = new Vector3(dx, dy, dz);
+
+        eye.LookAt(eye.Position + (direction * 5f), new Vector3(ux, uy, uz));
+
+        AssertNear(direction, eye.Forward);
+    }
+
     [Fact]
     public void Parenting_under_a_descendant_is_refused()
     {

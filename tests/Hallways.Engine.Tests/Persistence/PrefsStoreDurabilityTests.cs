@@ -169,7 +169,7 @@ public sealed class PrefsStoreDurabilityTests : IDisposable
         using var store = Open(disk);
         store.SetInt("chapter", 6);
 
-        _scheduler.RunAll();
+        _scheduler.TakeNext()();
 
         Assert.Contains(_dir.PrefsPath, Assert.Single(_warnings), StringComparison.Ordinal);
         Assert.False(File.Exists(_dir.PrefsPath));
@@ -178,6 +178,24 @@ public sealed class PrefsStoreDurabilityTests : IDisposable
 
         using var other = new PrefsStore(_dir.PrefsPath);
         Assert.Equal(6, other.GetInt("chapter"));
+    }
+
+    [Fact]
+    public void FailedBackgroundWrites_RetryOnTheirOwnBackingOff_WithoutAnotherChange()
+    {
+        // One level finished and nothing else set: the value must still reach the disk once the fault passes.
+        var disk = new RecordingFileSystem { FailingWrites = 3 };
+        using var store = Open(disk);
+        store.SetInt("chapter", 7);
+
+        _scheduler.RunAll();
+
+        Assert.Equal(3, _warnings.Count);
+        Assert.Equal(
+            [PrefsStore.CoalesceDelay, PrefsStore.FirstRetryDelay, PrefsStore.FirstRetryDelay * 2, PrefsStore.FirstRetryDelay * 4],
+            _scheduler.RequestedDelays);
+        using var other = new PrefsStore(_dir.PrefsPath);
+        Assert.Equal(7, other.GetInt("chapter"));
     }
 
     [Fact]

@@ -30,6 +30,22 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void Objects_built_while_the_old_scene_is_destroyed_go_with_it()
+    {
+        var world = new World { Scenes = { Loader = new NamedRootLoader() } };
+        world.Scenes.LoadSceneNow("MySplash");
+        new GameObject(world, "Vase").AddComponent<LeavesShards>();
+        world.Step(1f / 60f);
+
+        world.Scenes.LoadScene("MainMenu");
+        world.Step(1f / 60f);
+
+        Assert.Null(world.Find("Shards"));
+        Assert.NotNull(world.Find("MainMenu-root"));
+        Assert.Single(world.Objects);
+    }
+
+    [Fact]
     public void Scene_table_has_the_eight_scenes_and_unknown_names_are_refused()
     {
         var table = SceneTable.Default;
@@ -42,6 +58,11 @@ public sealed class SceneManagerTests
         world.Scenes.LoadScene("Gym");
         Assert.False(world.Scenes.IsLoading);
         Assert.Single(sink.Errors);
+    }
+
+    private sealed class LeavesShards : Behaviour
+    {
+        protected override void OnDestroy() => _ = new GameObject(World, "Shards");
     }
 
     private sealed class NamedRootLoader : ISceneLoader

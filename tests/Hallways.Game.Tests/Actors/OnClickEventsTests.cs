@@ -1,3 +1,4 @@
+using Hallways.Engine.Audio;
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
@@ -5,9 +6,9 @@ using Hallways.Engine.Persistence;
 using Hallways.Game.Actors;
 using Hallways.Game.Boot;
 using Hallways.Game.Menus;
-using Hallways.Game.Menus.SoundStandIn;
 using Hallways.Game.Platform;
 using Hallways.Game.State;
+using Hallways.Game.Tests.Menus;
 
 namespace Hallways.Game.Tests.Actors;
 
@@ -34,7 +35,7 @@ public sealed class OnClickEventsTests : IDisposable
         _sounds = audio.AddComponent<AudioSource>();
         var sound = audio.AddComponent<SoundController>();
         sound.soundSource = _sounds;
-        sound.btnClickSound = new AudioClip("click", 0.1f);
+        sound.btnClickSound = SilentClip.Of("click", 0.1f);
         scope.Wake(root);
         scope.Wake(audio);
         var platform = world.GetOrAddSystem<PlatformServices>();

@@ -1,10 +1,10 @@
+using Hallways.Engine.Audio;
 using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.Rendering;
 using Hallways.Engine.UI;
 using Hallways.Game.Menus;
-using Hallways.Game.Menus.SoundStandIn;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Tests.Menus;
@@ -74,6 +74,36 @@ public sealed class SettingsAndReadoutTests : IDisposable
         Assert.Equal(0.4f, AudioListener.Volume);
     }
 
+    [Fact]
+    public void The_sound_switch_is_saved_silences_everything_at_once_and_brings_back_the_music_last_asked_for()
+    {
+        _sound.PlayGameCompleteSound();
+        var settings = CreatePanel();
+        Assert.True(settings.soundToggle!.IsOn);
+
+        settings.soundToggle.IsOn = false;
+
+        Assert.False(PlayerPrefsHandler.GetSoundControllerBool(SoundController.SoundFlag));
+        Assert.False(_sound.bgMusicSource!.IsPlaying);
+        Assert.False(_sound.soundSource!.IsPlaying);
+        _sound.PlayBtnClickSound();
+        _sound.PlayGamePlayBackgroundMusic();
+        Assert.False(_sound.soundSource.IsPlaying);
+        Assert.False(_sound.bgMusicSource.IsPlaying);
+
+        // Reopened, the panel shows the saved choice; switching back on plays the music asked for meanwhile.
+        settings.BackBtnClicked();
+        settings.GameObject.SetActive(true);
+        Assert.False(settings.soundToggle.IsOn);
+        settings.soundToggle.IsOn = true;
+
+        Assert.True(PlayerPrefsHandler.GetSoundControllerBool(SoundController.SoundFlag));
+        Assert.Equal("gameMusic", _sound.bgMusicSource.Clip!.Name);
+        Assert.True(_sound.bgMusicSource.IsPlaying);
+        Assert.Equal("click", _sound.soundSource.Clip!.Name);
+        Assert.True(_sound.soundSource.IsPlaying);
+    }
+
     [Theory]
     [InlineData(29, "Red")]
     [InlineData(30, "Yellow")]
@@ -107,7 +137,8 @@ public sealed class SettingsAndReadoutTests : IDisposable
         {
             club = new GameObject(_host.World, "Club");
             var source = club.AddComponent<AudioSource>();
-            source.Clip = new AudioClip("club", 60f);
+            source.PlayOnAwake = false;
+            source.Clip = SilentClip.Of("club", 60f);
             club.AddComponent<BGSound>().muteBackgroundMusic = mute;
             scope.Wake(club);
         }
@@ -129,6 +160,8 @@ public sealed class SettingsAndReadoutTests : IDisposable
         var settings = panel.AddComponent<SettingsScript>();
         settings.volumeSlider = new GameObject(world, "Volume", panel.Transform).AddComponent<Slider>();
         settings.volumeSlider.onValueChanged.AddListener(_ => settings.UpdateVolume());
+        settings.soundToggle = new GameObject(world, "Sound", panel.Transform).AddComponent<Toggle>();
+        settings.soundToggle.onValueChanged.AddListener(settings.SetSound);
         settings.graphicButtons =
         [
             new GameObject(world, "Low", panel.Transform).AddComponent<Image>(),

@@ -1,6 +1,6 @@
+using Hallways.Engine.Audio;
 using Hallways.Engine.Core;
 using Hallways.Game.Menus;
-using Hallways.Game.Menus.SoundStandIn;
 
 namespace Hallways.Game.Tests.Menus;
 
@@ -40,6 +40,29 @@ public sealed class SoundControllerTests
         request(_sound);
         Assert.Equal(clip, _sound.soundSource.Clip!.Name);
         Assert.True(_sound.soundSource.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("chime")]
+    [InlineData("coin")]
+    [InlineData("typing")]
+    public void Small_cues_play_over_the_result_sound_and_leave_its_clip_to_the_busy_rule(string cue)
+    {
+        var audio = _world.GetOrAddSystem<AudioSystem>();
+        _sound.PlayGameCompleteSound();
+        var voices = audio.VoiceCount;
+
+        Action play = cue switch { "chime" => _sound.PlayChimeSound, "coin" => _sound.PlayCoinSound, _ => _sound.PlayTypingSound };
+        play();
+
+        Assert.Equal(voices + 1, audio.VoiceCount);
+        Assert.Equal("gameComplete", _sound.soundSource!.Clip!.Name);
+        _sound.PlayBuySound();
+        Assert.Equal("gameComplete", _sound.soundSource.Clip!.Name);
+
+        _world.Prefs.SetInt("Sound", 0);
+        play();
+        Assert.Equal(voices + 1, audio.VoiceCount);
     }
 
     [Fact]
@@ -117,14 +140,17 @@ public sealed class SoundControllerTests
             controller.soundSource = new GameObject(world, "Sound", root.Transform).AddComponent<AudioSource>();
             controller.bgMusicSource = new GameObject(world, "Music", root.Transform).AddComponent<AudioSource>();
             controller.bgMusicSource.Loop = true;
-            controller.btnClickSound = new AudioClip("click", 0.1f);
-            controller.mainMenuBackgroundMusic = new AudioClip("menuMusic", 30f);
-            controller.gamePlayBackgroundMusic = new AudioClip("gameMusic", 30f);
-            controller.gameCompleteSound = new AudioClip("gameComplete", 2f);
-            controller.gameOverSound = new AudioClip("gameOver", 2f);
-            controller.pickUpSound = new AudioClip("pickUp", 0.3f);
-            controller.buySound = new AudioClip("buy", 0.5f);
-            controller.applauseSound = new AudioClip("applause", 3f);
+            controller.btnClickSound = SilentClip.Of("click", 0.1f);
+            controller.mainMenuBackgroundMusic = SilentClip.Of("menuMusic", 30f);
+            controller.gamePlayBackgroundMusic = SilentClip.Of("gameMusic", 30f);
+            controller.gameCompleteSound = SilentClip.Of("gameComplete", 2f);
+            controller.gameOverSound = SilentClip.Of("gameOver", 2f);
+            controller.pickUpSound = SilentClip.Of("pickUp", 0.3f);
+            controller.buySound = SilentClip.Of("buy", 0.5f);
+            controller.applauseSound = SilentClip.Of("applause", 3f);
+            controller.chimeSound = SilentClip.Of("chime", 0.6f);
+            controller.coinSound = SilentClip.Of("coin", 0.3f);
+            controller.typingSound = SilentClip.Of("typing", 0.6f);
             scope.Wake(root);
         }
 
