@@ -104,6 +104,7 @@ public sealed class LevelPilot
         var ui = SharedUI.Instance?.gamePlayUIManager;
         GameObject? button = null;
         var screen = string.Empty;
+        var reading = ReadSeconds;
         var opening = _host.World.FindObjectOfType<OpeningCutScene>();
         if (opening != null)
         {
@@ -119,6 +120,10 @@ public sealed class LevelPilot
         {
             screen = PlayerPrefsHandler.DialoguesPanel;
             button = ui.dialoguesPanel?.nextBtn?.GameObject;
+
+            // A line is read once it has been typed out.
+            var line = ui.dialoguesPanel?.typeDialogue?.dialogue;
+            reading += (line?.Length ?? 0) * Actors.TypeDialouge.LetterSeconds;
         }
 
         if (screen.Length == 0)
@@ -135,7 +140,7 @@ public sealed class LevelPilot
         }
 
         Doing = "reading the " + screen + " screen";
-        if (now - _screenSince >= ReadSeconds && UiButtons.ClickIfShown(_host, button))
+        if (now - _screenSince >= reading && UiButtons.ClickIfShown(_host, button))
         {
             // The next line (or screen) gets its own reading pause.
             _screenSince = now;
