@@ -29,12 +29,30 @@ public static class AutoplayBot
         try
         {
             var result = Play(host, target, options.BudgetSeconds, finder ?? new SceneGoalFinder());
+            LeaveResultScreen(host);
             return host.Errors.Count == 0 ? result : result with { Detail = Join(result.Detail, "first error: " + host.Errors[0]) };
         }
         catch (Exception e)
         {
             host.World.Log.Exception(e, "autoplay of " + target);
             return new AutoplayResult(target, AutoplayOutcome.Failed, (float)(host.World.Time.UnscaledTime - start), host.Errors.Count, "the bot stopped: " + e.Message);
+        }
+    }
+
+    // As a player does when done: the result screen's Menu leads back to the title menu, and the level scene
+    // goes with everything it hooked into the game's lasting services.
+    private static void LeaveResultScreen(HeadlessHost host)
+    {
+        var ui = SharedUI.Instance?.gamePlayUIManager;
+        if (ui == null || !ui.IsAlive)
+        {
+            return;
+        }
+
+        var screen = ui.GetActiveMenu(PlayerPrefsHandler.LevelComplete) ? PlayerPrefsHandler.LevelComplete : PlayerPrefsHandler.LevelFail;
+        if (UiButtons.ClickIfShown(host, UiButtons.Find(ui.GetMenu(screen), "Menu")))
+        {
+            host.RunUntil(() => host.IsShown(MenuRoute.MainMenu), MenuRoute.ScreenTimeout);
         }
     }
 
