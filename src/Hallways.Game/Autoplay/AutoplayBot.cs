@@ -39,22 +39,22 @@ public static class AutoplayBot
         }
     }
 
-    // As a player does when done: the result screen's Menu leads back to the title menu, and the level scene
-    // goes with everything it hooked into the game's lasting services.
+    // Once the result is in, the level scene is closed by going back to the title menu, so it takes along
+    // everything it hooked into the game's lasting services (the result screen's video rewards) before the next
+    // game of this process boots. The result screen may be under a prompt by then; the bot does not answer it.
     private static void LeaveResultScreen(HeadlessHost host)
     {
-        var ui = SharedUI.Instance?.gamePlayUIManager;
-        if (ui == null || !ui.IsAlive)
+        if (SharedUI.Instance?.gamePlayUIManager is not { IsAlive: true })
         {
             return;
         }
 
-        var screen = ui.GetActiveMenu(PlayerPrefsHandler.LevelComplete) ? PlayerPrefsHandler.LevelComplete : PlayerPrefsHandler.LevelFail;
-        if (UiButtons.ClickIfShown(host, UiButtons.Find(ui.GetMenu(screen), "Menu")))
-        {
-            host.RunUntil(() => host.IsShown(MenuRoute.MainMenu), MenuRoute.ScreenTimeout);
-        }
+        host.World.Scenes.LoadScene(MenuSceneName);
+        host.RunUntil(() => host.World.Scenes.ActiveSceneName == MenuSceneName, MenuRoute.ScreenTimeout);
+        host.Step();
     }
+
+    private const string MenuSceneName = "MainMenu";
 
     private static string Join(string a, string b) => a.Length == 0 ? b : a + "; " + b;
 
