@@ -29,8 +29,13 @@ public static class AutoplayBot
         try
         {
             var result = Play(host, target, options.BudgetSeconds, finder ?? new SceneGoalFinder());
+            if (host.Errors.Count > 0)
+            {
+                result = result with { Detail = Join(result.Detail, "first error: " + host.Errors[0]) };
+            }
+
             LeaveResultScreen(host);
-            return host.Errors.Count == 0 ? result : result with { Detail = Join(result.Detail, "first error: " + host.Errors[0]) };
+            return result;
         }
         catch (Exception e)
         {
