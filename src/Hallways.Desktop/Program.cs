@@ -35,6 +35,23 @@ public static class Program
             return ExitCodes.Ok;
         }
 
+        if (options.Autoplay && options.ScreenshotPath == null)
+        {
+            return AutoplayRun.Run(options, Console.Out);
+        }
+
+        if (options.Autoplay)
+        {
+            // The window's bot plays on throw-away progress too, started afresh each run.
+            var folder = Path.Combine(options.AutoplayDataDirectory, "window");
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+
+            options = options.WithDataDirectory(folder);
+        }
+
         if (!SceneChoice.TryResolve(boot.Scenes, options.Scene, boot.FirstScene, out var scene, out error))
         {
             Console.Error.WriteLine("Hallways: " + error);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Input;
+using Hallways.Game.Autoplay;
 using Hallways.Game.Boot;
 using Hallways.Game.Level;
 using Hallways.Game.State;
@@ -9,9 +10,9 @@ namespace Hallways.Content.Tests;
 
 /// <summary>
 /// The game's spine played headless through its screens and keys, from the splash to the ending: menu, chapter
-/// locks, loading screen, objectives, a placeholder level whose marker the player walks to with the stick and
-/// completes with E, Next, the two-scene level, Replay, and the last level of the last chapter leading to the
-/// ending in the school exterior.
+/// locks, loading screen, objectives, the first day in the classroom played through, Next, the two-scene level with
+/// the book carried from the corridor into the library, Replay, and a placeholder last level of the last chapter
+/// (its marker walked to with the stick and completed with E) leading to the ending in the school exterior.
 /// </summary>
 public sealed class GameWalkTests : IDisposable
 {
@@ -46,21 +47,23 @@ public sealed class GameWalkTests : IDisposable
         WaitForScene("ClassRoom");
         WaitFor("GameStartingCutScene(Clone)/Canvas/Continue");
         _host.Click("GameStartingCutScene(Clone)/Canvas/Continue");
-        PlayPlaceholderLevel(pressKey: true);
+        StartPlay();
+        PlayThrough(until: () => _host.IsActive(Ui + "LevelComplete"));
+        Assert.False(_host.IsActive(Ui + "HUD"));
         Assert.Equal(1, PlayerPrefsHandler.CurrentLevel);
         Assert.Equal(2, PlayerPrefsHandler.Mode0UnlockLevel);
 
-        // Next: level 1 starts in the corridor and goes on in the library, without the objectives screen there.
+        // Next: level 1 starts in the corridor and goes on in the library with the book in hand, without the
+        // objectives screen there.
         _host.Click(Ui + "LevelComplete/Card/Next");
         WaitForScene("SchoolCorridor");
         StartPlay();
-        Assert.Contains("library", _host.ReadText(Ui + "HUD/TaskUI/TaskText"), StringComparison.Ordinal);
-        PressAction(pressKey: false);
-        WaitForScene("Library");
-        WaitFor(Ui + "HUD");
+        Assert.Contains("book", _host.ReadText(Ui + "HUD/TaskUI/TaskText"), StringComparison.Ordinal);
+        PlayThrough(until: () => _host.World.Scenes.ActiveSceneName == "Library" && (_host.IsActive(Ui + "HUD") || _host.IsActive(Ui + "ObjectivesScreen")));
         Assert.False(_host.IsActive(Ui + "ObjectivesScreen"));
-        PressAction(pressKey: true);
-        WaitFor(Ui + "LevelComplete");
+        Assert.True(_host.IsActive(Ui + "HUD"));
+        Assert.Equal("Book", GamePlayManager.Instance!.currentPlayer!.GetObjectInHand()?.GetComponent<vPickupItem>()?.itemName);
+        PlayThrough(until: () => _host.IsActive(Ui + "LevelComplete"));
         Assert.Equal(2, PlayerPrefsHandler.CurrentLevel);
 
         // Replay goes back to the level just completed, in the scene it starts in.
@@ -101,6 +104,20 @@ public sealed class GameWalkTests : IDisposable
         _host.Click("GameEndingCutScene(Clone)/Canvas/Home");
         WaitFor(Menus + "MainMenu");
         Assert.Empty(_host.Errors);
+    }
+
+    // A built level is played the way the autoplay bot plays it: walking to what the scene shows, Action, Next.
+    private void PlayThrough(Func<bool> until, float seconds = 120f)
+    {
+        var pilot = new LevelPilot(_host, new SceneGoalFinder());
+        var end = _host.World.Time.UnscaledTime + seconds;
+        while (!until())
+        {
+            Assert.True(_host.World.Time.UnscaledTime < end, $"the level did not get there in {seconds} s; the bot was {pilot.Doing}; errors: {string.Join(" | ", _host.Errors)}");
+            pilot.Tick();
+        }
+
+        pilot.Release();
     }
 
     private void OpenLevelFromTheList()

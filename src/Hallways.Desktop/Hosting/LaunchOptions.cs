@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hallways.Game.Autoplay;
 
 namespace Hallways.Desktop.Hosting;
 
@@ -7,12 +8,15 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: Hallways [--data-dir DIR] [--scene NAME|INDEX] [--windowed | --fullscreen]\n" +
-        "                [--screenshot FILE [--after SECONDS]] [--seconds N] [--headless] [--help]\n" +
+        "                [--screenshot FILE [--after SECONDS]] [--seconds N] [--headless]\n" +
+        "                [--autoplay MODE:LEVEL | --autoplay all] [--help]\n" +
         "  --data-dir DIR        where settings, logs and event files live (default $XDG_DATA_HOME/Hallways)\n" +
         "  --scene NAME|INDEX    start in this scene instead of the first one\n" +
         "  --screenshot FILE     save a PNG of the window after --after seconds of game time (default 1), then quit\n" +
         "  --seconds N           quit after N seconds (headless runs default to 10)\n" +
         "  --headless            run the same game without a window\n" +
+        "  --autoplay MODE:LEVEL the bot plays that level headless (MODE 0 is Chapter 1) and prints how it ended;\n" +
+        "                        'all' plays every level with content; with --screenshot it plays one level in the window\n" +
         "  --windowed            open in a window (the default); --fullscreen opens full screen";
 
     public string DataDirectory { get; private init; } = string.Empty;
@@ -34,6 +38,33 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private init; }
 
+    /// <summary>True when the bot plays (<c>--autoplay</c>); <see cref="AutoplayTarget"/> is null for "all".</summary>
+    public bool Autoplay { get; private init; }
+
+    /// <summary>The one level the bot plays, or null for every level with content.</summary>
+    public AutoplayTarget? AutoplayTarget { get; private init; }
+
+    /// <summary>Where the bot keeps each level's throw-away saved progress, away from the player's own.</summary>
+    public string AutoplayDataDirectory => Path.Combine(DataDirectory, "autoplay");
+
+    /// <summary>The same options with another data folder (the window's autoplay plays on throw-away progress).</summary>
+    public LaunchOptions WithDataDirectory(string dataDirectory)
+    {
+        return new LaunchOptions
+        {
+            DataDirectory = Path.GetFullPath(dataDirectory),
+            Scene = Scene,
+            ScreenshotPath = ScreenshotPath,
+            ScreenshotAfter = ScreenshotAfter,
+            QuitAfterSeconds = QuitAfterSeconds,
+            Headless = Headless,
+            WindowMode = WindowMode,
+            ShowHelp = ShowHelp,
+            Autoplay = Autoplay,
+            AutoplayTarget = AutoplayTarget,
+        };
+    }
+
     /// <summary>
     /// Parses the command line. The environment lookup and home folder are passed in so the default data
     /// folder can be checked without touching the real environment.
@@ -49,6 +80,7 @@ public sealed class LaunchOptions
         float? seconds = null;
         var headless = false;
         var help = false;
+        string? autoplay = null;
         WindowMode? mode = null;
 
         for (var i = 0; i < args.Count; i++)
@@ -77,6 +109,7 @@ public sealed class LaunchOptions
                 case "--data-dir":
                 case "--scene":
                 case "--screenshot":
+                case "--autoplay":
                     if (!TryTakeValue(args, ref i, out var text, out error))
                     {
                         return false;
@@ -89,6 +122,10 @@ public sealed class LaunchOptions
                     else if (arg == "--scene")
                     {
                         scene = text;
+                    }
+                    else if (arg == "--autoplay")
+                    {
+                        autoplay = text;
                     }
                     else
                     {
@@ -139,6 +176,33 @@ public sealed class LaunchOptions
             return false;
         }
 
+        AutoplayTarget? target = null;
+        if (autoplay != null)
+        {
+            if (autoplay != "all")
+            {
+                if (!Hallways.Game.Autoplay.AutoplayTarget.TryParse(autoplay, out var one, out var why))
+                {
+                    error = "--autoplay: " + why;
+                    return false;
+                }
+
+                target = one;
+            }
+
+            if (scene != null || seconds != null)
+            {
+                error = scene != null ? "--autoplay opens its level through the menus; leave out --scene" : "--autoplay runs until the level ends; leave out --seconds";
+                return false;
+            }
+
+            if (screenshot != null && target == null)
+            {
+                error = "--autoplay all has no window; a screenshot needs one level (--autoplay MODE:LEVEL)";
+                return false;
+            }
+        }
+
         options = new LaunchOptions
         {
             DataDirectory = Path.GetFullPath(dataDir ?? DefaultDataDirectory(environment, home)),
@@ -149,6 +213,8 @@ public sealed class LaunchOptions
             Headless = headless,
             WindowMode = mode ?? WindowMode.Windowed,
             ShowHelp = help,
+            Autoplay = autoplay != null,
+            AutoplayTarget = target,
         };
         return true;
     }

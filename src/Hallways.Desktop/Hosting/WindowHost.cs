@@ -64,7 +64,14 @@ public sealed class WindowHost
         {
             SyncScreen(world);
             _boot.LoadFirstScene(world, _scene);
-            result = Loop(world, renderer, ui, audio);
+            using var autoplay = _options.Autoplay && _options.AutoplayTarget is { } target ? new WindowAutoplay(world, target) : null;
+            result = Loop(world, renderer, ui, audio, autoplay);
+            if (autoplay?.Result is { } played)
+            {
+                Console.WriteLine(played.Line);
+                result = played.Passed && result == ExitCodes.Ok ? ExitCodes.Ok : ExitCodes.Failed;
+            }
+
             _boot.Shutdown(world);
         }
 
@@ -72,7 +79,7 @@ public sealed class WindowHost
         return result;
     }
 
-    private int Loop(World world, SceneRenderer renderer, UiRenderer ui, AudioDevice audio)
+    private int Loop(World world, SceneRenderer renderer, UiRenderer ui, AudioDevice audio, WindowAutoplay? autoplay)
     {
         var elapsed = 0.0;
         while (!_quit && !Raylib.WindowShouldClose())
@@ -80,19 +87,30 @@ public sealed class WindowHost
             HandleWindowKeys();
             TrackFocus(world);
             SyncScreen(world);
-            var dt = FrameClock.Step(Raylib.GetFrameTime());
-            var hud = world.GetOrAddSystem<UiSystem>();
-            InputMapper.Apply(RaylibInputReader.Read(), world.Input, dt, _cameraDrag, hud.IsPointerOverUi || hud.IsPointerCapturedByUi);
-            world.Step(dt);
+            var playing = true;
+            if (autoplay != null)
+            {
+                // The bot steps the world itself; the screenshot waits for that much game time.
+                playing = autoplay.Advance();
+                elapsed = world.Time.UnscaledTime;
+            }
+            else
+            {
+                var dt = FrameClock.Step(Raylib.GetFrameTime());
+                var hud = world.GetOrAddSystem<UiSystem>();
+                InputMapper.Apply(RaylibInputReader.Read(), world.Input, dt, _cameraDrag, hud.IsPointerOverUi || hud.IsPointerCapturedByUi);
+                world.Step(dt);
+                elapsed += dt;
+            }
+
             audio.Update(world);
-            elapsed += dt;
 
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
             Raylib.BeginDrawing();
             renderer.Draw(world, width, height);
             ui.Draw(world);
-            var shoot = _options.ScreenshotPath != null && elapsed >= _options.ScreenshotAfter;
+            var shoot = _options.ScreenshotPath != null && (elapsed >= _options.ScreenshotAfter || !playing);
             if (shoot && !SaveScreenshot(_options.ScreenshotPath!))
             {
                 Raylib.EndDrawing();

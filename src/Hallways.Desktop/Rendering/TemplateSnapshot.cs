@@ -38,9 +38,14 @@ public static class TemplateSnapshot
         var previous = World.HasCurrent ? World.Current : null;
         var stage = new World(null, log);
         var scope = stage.BeginConstruction();
+        var created = false;
         try
         {
             var root = library.Instantiate(template, stage);
+
+            // Creation runs now, so templates that build their body when created (the cast) have one to draw.
+            scope.Dispose();
+            created = true;
             var camera = FindCamera(stage) ?? FrameCamera(stage);
             var clear = background.A > 0f ? background : camera.ClearColor;
             var target = Raylib.LoadRenderTexture(width, height);
@@ -53,7 +58,11 @@ public static class TemplateSnapshot
         }
         finally
         {
-            scope.Dispose();
+            if (!created)
+            {
+                scope.Dispose();
+            }
+
             previous?.MakeCurrent();
         }
     }

@@ -30,6 +30,9 @@ public sealed partial class LevelBasedParams
     /// <summary>After <paramref name="delay"/> seconds the held object is hidden and forgotten.</summary>
     public void DisableObjectInHand(float delay) => Player?.DisableObjectInHand(delay);
 
+    /// <summary>Sets a bool of the player's animator, for the poses a level stages (sitting, bandaging).</summary>
+    public void SetPlayerAnimatorBool(string parameter, bool value) => Player?.animator?.SetBool(parameter, value);
+
     public void AnimateViaIk(bool flag) => Player?.AnimateViaIK(flag);
 
     /// <summary>IK on, then off after <paramref name="delay"/> seconds.</summary>

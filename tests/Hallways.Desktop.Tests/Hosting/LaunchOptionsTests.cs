@@ -53,6 +53,19 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("0:5", 0, 5)]
+    [InlineData("2:9", 2, 9)]
+    [InlineData("all", -1, -1)]
+    public void Autoplay_takes_one_level_as_mode_and_level_index_or_every_level(string value, int mode, int level)
+    {
+        var o = Parse("--autoplay", value);
+        Assert.True(o.Autoplay);
+        Assert.Equal(mode < 0 ? null : new Hallways.Game.Autoplay.AutoplayTarget(mode, level), o.AutoplayTarget);
+        Assert.Equal(Path.Combine(o.DataDirectory, "autoplay"), o.AutoplayDataDirectory);
+        Assert.False(Parse().Autoplay);
+    }
+
+    [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unknown option 'Library'", "Library")]
     [InlineData("--scene needs a value", "--scene")]
@@ -64,6 +77,12 @@ public class LaunchOptionsTests
     [InlineData("--after only goes with --screenshot", "--after", "1")]
     [InlineData("--windowed and --fullscreen cannot both be given", "--windowed", "--fullscreen")]
     [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--autoplay needs a value", "--autoplay")]
+    [InlineData("--autoplay: 'five' is not MODE:LEVEL (for example 0:5 for Chapter 1 level 5)", "--autoplay", "five")]
+    [InlineData("--autoplay: '0:-1' is not MODE:LEVEL (for example 0:5 for Chapter 1 level 5)", "--autoplay", "0:-1")]
+    [InlineData("--autoplay: '3:0': the mode is the chapter's index, 0 to 2", "--autoplay", "3:0")]
+    [InlineData("--autoplay opens its level through the menus; leave out --scene", "--autoplay", "0:1", "--scene", "Library")]
+    [InlineData("--autoplay all has no window; a screenshot needs one level (--autoplay MODE:LEVEL)", "--autoplay", "all", "--screenshot", "a.png")]
     public void Bad_command_lines_are_refused_with_one_line_saying_why(string expected, params string[] args) =>
         Assert.Equal(expected, Fail(args));
 

@@ -1,0 +1,31 @@
+using Hallways.Game.Autoplay;
+using Hallways.Game.Boot;
+
+namespace Hallways.Content.Tests;
+
+/// <summary>
+/// The autoplay bot plays the built chapter 1 levels from the splash screen to the level-complete screen through
+/// the menus and the player's own inputs, with the real content, physics and camera: every task of those levels
+/// can be done by walking, pressing Action and clicking, and nothing logs an error on the way.
+/// </summary>
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly TempDataFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 1)]
+    [InlineData(0, 5)]
+    [InlineData(0, 6)]
+    public void The_bot_completes_the_level_without_an_error_line(int mode, int level)
+    {
+        // A coarser frame keeps the run short; the level's rules run on game time either way.
+        var options = new AutoplayOptions(GameFolders.LocateContentRoot()!, _data.Path) { FrameTime = 1f / 30f, BudgetSeconds = 150f };
+
+        var result = AutoplayBot.Play(new AutoplayTarget(mode, level), options);
+
+        Assert.True(result.Passed, result.Line);
+    }
+}
