@@ -68,6 +68,13 @@ public sealed partial class World
                 break;
             }
 
+            // Everything leaving is disabled before anything is destroyed, so an OnDisable that settles up (pays a
+            // reward, saves a choice) still finds the scene's other objects alive.
+            for (var i = 0; i < roots.Count; i++)
+            {
+                DisableForDestroy(roots[i]);
+            }
+
             for (var i = 0; i < roots.Count; i++)
             {
                 DestroyObjectNow(roots[i]);
@@ -75,6 +82,31 @@ public sealed partial class World
         }
 
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
+    }
+
+    private void DisableForDestroy(GameObject go)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        _scratchTransforms.Clear();
+        Collect(go.Transform, _scratchTransforms);
+        DisableForDestroy(_scratchTransforms.ToArray());
+    }
+
+    private void DisableForDestroy(Transform[] subtree)
+    {
+        for (var i = 0; i < subtree.Length; i++)
+        {
+            var obj = subtree[i].GameObject;
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+            {
+                obj.ForceInactiveForDestroy();
+                OnActiveInHierarchyChanged(obj, false);
+            }
+        }
     }
 
     private void DestroyObjectNow(GameObject go)
@@ -87,15 +119,7 @@ public sealed partial class World
         _scratchTransforms.Clear();
         Collect(go.Transform, _scratchTransforms);
         var subtree = _scratchTransforms.ToArray();
-        for (var i = 0; i < subtree.Length; i++)
-        {
-            var obj = subtree[i].GameObject;
-            if (obj.ActiveInHierarchy)
-            {
-                obj.ForceInactiveForDestroy();
-                OnActiveInHierarchyChanged(obj, false);
-            }
-        }
+        DisableForDestroy(subtree);
 
         for (var i = 0; i < subtree.Length; i++)
         {

@@ -56,6 +56,26 @@ public sealed class Callbacks : Behaviour
 
     public static event SkipSceneReward? OnSkipSceneReward;
 
+    /// <summary>
+    /// Drops every reward subscriber and the pending kind, as a fresh launch has them; the game's boot calls it so a
+    /// screen of an earlier game in the same process (tests, the autoplay bot) is never paid a later game's video.
+    /// </summary>
+    internal static void ResetForNewGame()
+    {
+        OnRewardItem = null;
+        OnGift = null;
+        OnRewardMode = null;
+        OnTryLevel = null;
+        OnRewardLevel = null;
+        OnRewardWheel = null;
+        OnRewardCoins_1000 = null;
+        OnRewardCoins_3000 = null;
+        OnRewardCoins_5000 = null;
+        OnRewardCoins_10000 = null;
+        OnSkipSceneReward = null;
+        AdType = null;
+    }
+
     /// <summary>The pending reward kind; written just before a rewarded video is asked for, never cleared.</summary>
     public static string? AdType { get; set; }
 

@@ -65,6 +65,35 @@ public sealed class SceneManagerTests
         protected override void OnDestroy() => _ = new GameObject(World, "Shards");
     }
 
+    [Fact]
+    public void Leaving_a_scene_disables_every_object_before_destroying_any()
+    {
+        var world = new World { Scenes = { Loader = new NamedRootLoader() } };
+        world.Scenes.LoadSceneNow("ClassRoom");
+        var journal = new List<string>();
+        var first = new GameObject(world, "Manager").AddComponent<Settler>();
+        var second = new GameObject(world, "Screen").AddComponent<Settler>();
+        first.Journal = second.Journal = journal;
+        first.Other = second;
+        second.Other = first;
+        world.Step(1f / 60f);
+
+        world.Scenes.LoadScene("Library");
+        world.Step(1f / 60f);
+
+        Assert.Equal(["Manager disabled, other alive", "Screen disabled, other alive"], journal.Where(l => l.Contains("disabled", StringComparison.Ordinal)));
+    }
+
+    private sealed class Settler : Behaviour
+    {
+        public List<string> Journal { get; set; } = new();
+
+        public Settler? Other { get; set; }
+
+        protected override void OnDisable() =>
+            Journal.Add($"{Name} disabled, other {(Other is { IsDestroyed: false } ? "alive" : "destroyed")}");
+    }
+
     private sealed class NamedRootLoader : ISceneLoader
     {
         public void Populate(World world, string sceneName) => _ = new GameObject(world, sceneName + "-root");

@@ -12,6 +12,24 @@ public sealed class GameBootTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [Fact]
+    public void A_new_game_starts_without_the_reward_subscribers_of_an_earlier_game()
+    {
+        var earlierPaid = 0;
+        using (var earlier = GameBoot.Create(_data.Path, _data.Path, new SceneScript()))
+        {
+            Hallways.Game.Ads.Callbacks.OnRewardWheel += () => earlierPaid++;
+            Hallways.Game.Ads.Callbacks.AdType = "SpinWheel";
+        }
+
+        using var later = GameBoot.Create(_data.Path, _data.Path, new SceneScript());
+        later.World.MakeCurrent();
+        Hallways.Game.Ads.Callbacks.AdType = "SpinWheel";
+        Hallways.Game.Ads.Callbacks.RewardedAdWatched();
+
+        Assert.Equal(0, earlierPaid);
+    }
+
+    [Fact]
     public void Saved_progress_of_one_run_is_read_back_by_the_next()
     {
         using (var first = GameBoot.Create(_data.Path, _data.Path, new SceneScript()))
