@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallways.Engine.Animation;
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
@@ -13,8 +14,8 @@ namespace Hallways.Desktop.Rendering;
 /// <summary>
 /// Renders a template into a texture for level renders, portraits and item previews. The template is built in
 /// a world of its own and never woken, so its scripts don't run and the game's world is untouched; the view
-/// is the template's own camera when it has one, otherwise a three-quarter view of its front that frames
-/// all of its shapes.
+/// is the template's own camera when it has one, a head-and-shoulders view for a character (a portrait), and
+/// otherwise a three-quarter view of its front that frames all of its shapes.
 /// </summary>
 public static class TemplateSnapshot
 {
@@ -81,6 +82,20 @@ public static class TemplateSnapshot
         return null;
     }
 
+    private static Hallways.Engine.Core.Transform? FindHead(World stage)
+    {
+        var objects = stage.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].ActiveInHierarchy && objects[i].GetComponent<HumanoidRig>() is { } rig)
+            {
+                return rig.GetBone(HumanBone.Head);
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>A camera that fits the bounding sphere of every shape in the stage.</summary>
     private static Camera FrameCamera(World stage)
     {
@@ -113,6 +128,13 @@ public static class TemplateSnapshot
 
         var centre = (min + max) * 0.5f;
         var radius = MathF.Max(0.05f, (max - min).Length() * 0.5f);
+
+        // A character is shown as a portrait: the head and shoulders fill the picture.
+        if (FindHead(stage) is { } head)
+        {
+            centre = head.Position + new Vector3(0f, 0.04f, 0f);
+            radius = 0.34f;
+        }
         var go2 = new GameObject(stage, "Snapshot Camera");
         var camera = go2.AddComponent<Camera>();
         camera.FieldOfView = 30f;
