@@ -105,8 +105,8 @@ public static class LitShaderSource
                 float wrapped = clamp((dot(n, toSun) + 0.25) / 1.25, 0.0, 1.0);
                 float hemi = 0.62 + 0.38 * (n.y * 0.5 + 0.5);
                 vec3 toEye = normalize(viewPos - fragPosition);
-                float spec = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 32.0) * 0.18 * step(0.0, dot(n, toSun));
-                color = base.rgb * (ambient * hemi + sunColor * wrapped) + sunColor * spec;
+                float specular = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 32.0) * 0.18 * step(0.0, dot(n, toSun));
+                color = base.rgb * (ambient * hemi + sunColor * wrapped) + sunColor * specular;
             }
 
             // A soft shoulder instead of a hard clip keeps sunlit pale surfaces from washing out flat.
