@@ -61,6 +61,5 @@ internal sealed class ContactPair
         ForB.Set(b, a);
     }
 
-    public static long MakeKey(Collider a, Collider b) =>
-        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+    public static long MakeKey(Collider a, Collider b) => PairKey.Of(a.Id, b.Id);
 }

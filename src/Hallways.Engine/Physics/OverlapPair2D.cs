@@ -33,6 +33,5 @@ internal sealed class OverlapPair2D
         JustEntered = false;
     }
 
-    public static long MakeKey(Collider2D a, Collider2D b) =>
-        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+    public static long MakeKey(Collider2D a, Collider2D b) => PairKey.Of(a.Id, b.Id);
 }

@@ -248,53 +248,18 @@ public sealed class Physics2DWorld : WorldSystem
 
     private void Deliver(OverlapPair2D p, ContactEventKind kind)
     {
-        DeliverTo(p.ObjectA, p.B, kind);
+        var forA = new Trigger2DMessage(p.B, kind);
+        var forB = new Trigger2DMessage(p.A, kind);
+        ContactListeners.Notify(p.ObjectA, forA, World.Log);
         if (p.BodyObjectA != null)
         {
-            DeliverTo(p.BodyObjectA, p.B, kind);
+            ContactListeners.Notify(p.BodyObjectA, forA, World.Log);
         }
 
-        DeliverTo(p.ObjectB, p.A, kind);
+        ContactListeners.Notify(p.ObjectB, forB, World.Log);
         if (p.BodyObjectB != null)
         {
-            DeliverTo(p.BodyObjectB, p.A, kind);
-        }
-    }
-
-    private void DeliverTo(GameObject go, Collider2D other, ContactEventKind kind)
-    {
-        if (go.IsDestroyed || !go.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { IsDestroyed: false, Awoken: true } b)
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
-                {
-                    case ContactEventKind.Enter when b is ITriggerEnter2DHandler h:
-                        h.OnTriggerEnter2D(other);
-                        break;
-                    case ContactEventKind.Stay when b is ITriggerStay2DHandler h:
-                        h.OnTriggerStay2D(other);
-                        break;
-                    case ContactEventKind.Exit when b is ITriggerExit2DHandler h:
-                        h.OnTriggerExit2D(other);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                World.Log.Exception(e, $"2D trigger {kind} of {b.GetType().Name} on '{go.Transform.GetPath()}'");
-            }
+            ContactListeners.Notify(p.BodyObjectB, forB, World.Log);
         }
     }
 }

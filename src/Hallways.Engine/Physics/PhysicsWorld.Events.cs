@@ -197,83 +197,35 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(ContactPair p, ContactEventKind kind)
     {
-        DeliverTo(p.ObjectA, p, kind, sideA: true);
+        if (p.IsTrigger)
+        {
+            var forA = new TriggerMessage(p.B, kind);
+            var forB = new TriggerMessage(p.A, kind);
+            NotifySides(p, forA, forB);
+        }
+        else
+        {
+            p.ForA.Impulse = p.Impulse;
+            p.ForB.Impulse = p.Impulse;
+            var forA = new CollisionMessage(p.ForA, kind);
+            var forB = new CollisionMessage(p.ForB, kind);
+            NotifySides(p, forA, forB);
+        }
+    }
+
+    // Each side hears on its collider's object and, when that differs, on its rigidbody's object.
+    private void NotifySides<T>(ContactPair p, in T forA, in T forB) where T : struct, IContactMessage
+    {
+        ContactListeners.Notify(p.ObjectA, forA, World.Log);
         if (p.BodyObjectA != null)
         {
-            DeliverTo(p.BodyObjectA, p, kind, sideA: true);
+            ContactListeners.Notify(p.BodyObjectA, forA, World.Log);
         }
 
-        DeliverTo(p.ObjectB, p, kind, sideA: false);
+        ContactListeners.Notify(p.ObjectB, forB, World.Log);
         if (p.BodyObjectB != null)
         {
-            DeliverTo(p.BodyObjectB, p, kind, sideA: false);
-        }
-    }
-
-    private void DeliverTo(GameObject go, ContactPair p, ContactEventKind kind, bool sideA)
-    {
-        if (go.IsDestroyed || !go.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { IsDestroyed: false, Awoken: true } b)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (p.IsTrigger)
-                {
-                    DeliverTrigger(b, sideA ? p.B : p.A, kind);
-                }
-                else
-                {
-                    var collision = sideA ? p.ForA : p.ForB;
-                    collision.Impulse = p.Impulse;
-                    DeliverCollision(b, collision, kind);
-                }
-            }
-            catch (Exception e)
-            {
-                World.Log.Exception(e, $"{(p.IsTrigger ? "trigger" : "collision")} {kind} of {b.GetType().Name} on '{go.Transform.GetPath()}'");
-            }
-        }
-    }
-
-    private static void DeliverTrigger(Behaviour b, Collider other, ContactEventKind kind)
-    {
-        switch (kind)
-        {
-            case ContactEventKind.Enter when b is ITriggerEnterHandler h:
-                h.OnTriggerEnter(other);
-                break;
-            case ContactEventKind.Stay when b is ITriggerStayHandler h:
-                h.OnTriggerStay(other);
-                break;
-            case ContactEventKind.Exit when b is ITriggerExitHandler h:
-                h.OnTriggerExit(other);
-                break;
-        }
-    }
-
-    private static void DeliverCollision(Behaviour b, Collision collision, ContactEventKind kind)
-    {
-        switch (kind)
-        {
-            case ContactEventKind.Enter when b is ICollisionEnterHandler h:
-                h.OnCollisionEnter(collision);
-                break;
-            case ContactEventKind.Stay when b is ICollisionStayHandler h:
-                h.OnCollisionStay(collision);
-                break;
-            case ContactEventKind.Exit when b is ICollisionExitHandler h:
-                h.OnCollisionExit(collision);
-                break;
+            ContactListeners.Notify(p.BodyObjectB, forB, World.Log);
         }
     }
 }
