@@ -3,7 +3,6 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Input;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.Physics;
-using Hallways.Engine.Rendering;
 
 namespace Hallways.Engine.Characters;
 
@@ -103,7 +102,7 @@ public sealed class ThirdPersonController : Behaviour
         var amount = stick.Length();
         if (amount > 0.01f)
         {
-            CameraAxes(out var forward, out var right);
+            ViewAxes.Ground(World, out var forward, out var right);
             var wanted = (forward * stick.Y) + (right * stick.X);
             if (wanted.LengthSquared() > 1e-8f)
             {
@@ -170,30 +169,6 @@ public sealed class ThirdPersonController : Behaviour
         }
 
         return 0.5f + (0.5f * Mathf.Clamp01((speed - WalkSpeed) / (SprintSpeed - WalkSpeed)));
-    }
-
-    // The stick pushes along the camera's view flattened onto the ground; with no camera, along the world axes.
-    private void CameraAxes(out Vector3 forward, out Vector3 right)
-    {
-        forward = Rotation.Forward;
-        var camera = Camera.FindMain(World);
-        if (camera != null)
-        {
-            var f = camera.Transform.Forward;
-            var flat = new Vector3(f.X, 0f, f.Z);
-            if (flat.LengthSquared() < 1e-6f)
-            {
-                var up = camera.Transform.Up;
-                flat = new Vector3(up.X, 0f, up.Z);
-            }
-
-            if (flat.LengthSquared() > 1e-6f)
-            {
-                forward = Vector3.Normalize(flat);
-            }
-        }
-
-        right = Vector3.Cross(forward, Vector3.UnitY);
     }
 
     private void RaiseSafely(Action? handler, string what)

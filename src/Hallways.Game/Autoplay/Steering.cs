@@ -1,6 +1,6 @@
 using System.Numerics;
+using Hallways.Engine.Characters;
 using Hallways.Engine.Core;
-using Hallways.Engine.Rendering;
 
 namespace Hallways.Game.Autoplay;
 
@@ -30,25 +30,7 @@ public static class Steering
     /// </summary>
     public static Vector2 StickFor(World world, Vector3 worldDirection)
     {
-        var forward = new Vector3(0f, 0f, -1f);
-        var camera = Camera.FindMain(world);
-        if (camera != null)
-        {
-            var f = camera.Transform.Forward;
-            var flat = new Vector3(f.X, 0f, f.Z);
-            if (flat.LengthSquared() < 1e-6f)
-            {
-                var up = camera.Transform.Up;
-                flat = new Vector3(up.X, 0f, up.Z);
-            }
-
-            if (flat.LengthSquared() > 1e-6f)
-            {
-                forward = Vector3.Normalize(flat);
-            }
-        }
-
-        var right = Vector3.Cross(forward, Vector3.UnitY);
+        ViewAxes.Ground(world, out var forward, out var right);
         var stick = new Vector2(Vector3.Dot(worldDirection, right), Vector3.Dot(worldDirection, forward));
         return stick.LengthSquared() > 1f ? Vector2.Normalize(stick) : stick;
     }
