@@ -108,6 +108,19 @@ public sealed class ImageFader : Behaviour
 
     private IEnumerator FadeOutRoutine()
     {
+        yield return ClearFromBlack();
+        if (!OverlayUp)
+        {
+            yield break;
+        }
+
+        yield return new WaitForSeconds(ClearHoldSeconds);
+        HideOverlay();
+    }
+
+    // From black to clear a little every frame; stops early when something took the overlay down.
+    private IEnumerator ClearFromBlack()
+    {
         var a = 1f;
         Show(a);
         while (true)
@@ -121,14 +134,11 @@ public sealed class ImageFader : Behaviour
             a -= fadeRate * Time.DeltaTime;
             if (a < 0f)
             {
-                break;
+                yield break;
             }
 
             Show(a);
         }
-
-        yield return new WaitForSeconds(ClearHoldSeconds);
-        HideOverlay();
     }
 
     private IEnumerator FadeInOutRoutine(float delay)
@@ -159,23 +169,10 @@ public sealed class ImageFader : Behaviour
             yield break;
         }
 
-        a = 1f;
-        Show(a);
-        while (true)
+        yield return ClearFromBlack();
+        if (!OverlayUp)
         {
-            yield return null;
-            if (!OverlayUp)
-            {
-                yield break;
-            }
-
-            a -= fadeRate * Time.DeltaTime;
-            if (a < 0f)
-            {
-                break;
-            }
-
-            Show(a);
+            yield break;
         }
 
         Show(0f);
