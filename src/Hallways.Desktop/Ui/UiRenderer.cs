@@ -231,7 +231,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawText(in UiDrawItem item)
     {
-        if (string.IsNullOrEmpty(item.Text))
+        if (string.IsNullOrEmpty(item.Text) || item.ShownLength <= 0)
         {
             return;
         }
@@ -254,10 +254,10 @@ public sealed class UiRenderer : IDisposable
         var (alignX, alignY) = Anchor(item.Alignment);
         var origin = new Vector2(r.X, r.Y + ((r.Height - layout.Height) * alignY));
         var color = SceneRenderer.ToRaylib(item.Color);
-        layout.Draw(font, origin, r.Width, alignX, size, color);
+        layout.Draw(font, origin, r.Width, alignX, size, color, item.ShownLength);
         if (item.Bold)
         {
-            layout.Draw(font, origin + new Vector2(MathF.Max(1f, size / 24f), 0f), r.Width, alignX, size, color);
+            layout.Draw(font, origin + new Vector2(MathF.Max(1f, size / 24f), 0f), r.Width, alignX, size, color, item.ShownLength);
         }
     }
 
