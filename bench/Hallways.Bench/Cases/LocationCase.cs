@@ -119,6 +119,21 @@ public static class LocationCase
 
         // Warm-up: play settles, the static shapes merge, the UI's pictures and layouts are made.
         ManyUpdatersCase.Measure(Full, 240, 0);
+        if (Environment.GetEnvironmentVariable("HALLWAYS_BENCH_SHOTS") is { Length: > 0 } shots)
+        {
+            // A look at what was measured: the last full frame, saved before it is shown.
+            Directory.CreateDirectory(shots);
+            host.Step();
+            Raylib.BeginDrawing();
+            renderer.Draw(host.World, BenchWindow.Width, BenchWindow.Height);
+            ui.Draw(host.World);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, Path.Combine(shots, scene + ".png"));
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+        }
+
         var drawCalls = renderer.DrawCalls;
         var triangles = renderer.Triangles;
         var snapshot = ShapeSnapshot.Take(host.World, BenchWindow.Width, BenchWindow.Height);
@@ -126,7 +141,7 @@ public static class LocationCase
         var uiOnly = ManyUpdatersCase.Measure(UiOnly, 20, frames);
         var compare = BareComparison.Run(scene, snapshot, ThreeD, log, Full);
         var full = compare.Full;
-        Console.WriteLine($"{scene}: full frame (step, 3D, UI): {full.Summary()}; {drawCalls} draw calls, {triangles} triangles, {renderer.ObjectsDrawn} shapes");
+        Console.WriteLine($"{scene}: full frame (step, 3D, UI): {full.Summary()}; {drawCalls} draw calls, {triangles} triangles, {renderer.ObjectsDrawn} shapes; HUD {(host.IsActive(Ui + "HUD") ? "on" : "off")}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}:   parts: world step {step.Median:0.000} ms, UI alone (clear, UI, swap) {uiOnly.Median:0.000} ms"));
         Console.WriteLine(compare.Lines);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}:   renderer 3D frame {compare.Ours:0.000} ms median; / best bare {compare.Ours / compare.Best:0.00}x"));

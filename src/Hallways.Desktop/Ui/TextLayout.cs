@@ -13,6 +13,9 @@ public sealed unsafe class TextLayout
 {
     public const float Spacing = 0f;
 
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.15f;
+
     private TextLayout(List<Line> lines, float lineHeight)
     {
         Lines = lines;
@@ -50,7 +53,7 @@ public sealed unsafe class TextLayout
             lines.Add(MakeLine(font, text, start, end, size));
         }
 
-        return new TextLayout(lines, size * 1.15f);
+        return new TextLayout(lines, size * LineSpacing);
     }
 
     private static Line MakeLine(Font font, string text, int start, int end, float size)
