@@ -3,8 +3,8 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Events;
 using Hallways.Engine.Timing;
 using Hallways.Game.Actors;
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.Menus;
+using Hallways.Game.MiniGames.BallMatch;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Level;
