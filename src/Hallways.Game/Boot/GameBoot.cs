@@ -7,7 +7,7 @@ using Hallways.Engine.Scenes;
 namespace Hallways.Game.Boot;
 
 /// <summary>
-/// Makes a running game: the world with the eight scenes, the durable settings store of the data folder as its
+/// Makes a running game: the world with the scene table of the content's settings file, the durable settings store of the data folder as its
 /// prefs, the log file and the scene loader over the content folder. The desktop and the headless runs both
 /// start here, so a game under test is the game the player gets.
 /// </summary>
@@ -53,9 +53,12 @@ public sealed class GameBoot : IDisposable
     /// </summary>
     public static GameBoot Create(string dataDirectory, string contentRoot, ISceneLoader? loader = null, Logger? log = null)
     {
-        var world = new World(SceneTable.Default, log ?? new Logger());
+        var world = new World(ReadScenes(contentRoot), log ?? new Logger());
         return Attach(world, dataDirectory, contentRoot, loader, withLogFile: true);
     }
+
+    /// <summary>The scene table of the content folder's settings file; read at boot, before the world is made.</summary>
+    public static SceneTable ReadScenes(string contentRoot) => SceneSettings.ReadTable(new FolderContentSource(contentRoot));
 
     /// <summary>
     /// Makes a world the host already created into the game, before its first scene loads: the data folder's
