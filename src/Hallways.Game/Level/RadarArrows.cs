@@ -207,8 +207,10 @@ public sealed class RadarArrows : Behaviour
         float x, y;
         if (v.Z < 0f)
         {
-            x = -v.X;
-            y = -v.Y;
+            // Behind the camera the projection comes out mirrored through the view's centre; mirroring it back
+            // about the centre puts a goal right behind in the middle band, where it gets no marker.
+            x = 1f - v.X;
+            y = 1f - v.Y;
             var low = 0.5f - (blindSpot / 2f);
             var high = 0.5f + (blindSpot / 2f);
             if ((x >= low && x <= high) || (y >= low && y <= high))

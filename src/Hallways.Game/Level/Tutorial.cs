@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hallways.Engine.Core;
+using Hallways.Engine.Hosting;
 using Hallways.Engine.Input;
 using Hallways.Game.Menus;
 using Hallways.Game.State;
@@ -11,7 +13,7 @@ namespace Hallways.Game.Level;
 /// tutorial is saved as done, the task display and the target arrows come back and the tutorial's object goes.
 /// It sits on the play area's child "TutorialCanvas", so pausing hides it and resuming brings it back.
 /// </summary>
-public sealed class Tutorial : Behaviour
+public sealed class Tutorial : Behaviour, IGoal
 {
     /// <summary>Forward push above which the movement stage counts.</summary>
     public const float ForwardPush = 0.6f;
@@ -46,6 +48,17 @@ public sealed class Tutorial : Behaviour
     public GameObject? joystickTutorial;
     public GameObject? touchpadTutorial;
     public GameObject? sprintTutorial;
+
+    /// <summary>While the walk or the look stage runs, the tutorial is what the player is meant to do.</summary>
+    public bool IsCurrentGoal => IsActiveAndEnabled && !isNotToInit && (_movementFlag || _cameraFlag);
+
+    public Vector3 GoalPosition => GamePlayManager.Instance?.currentPlayer?.Transform.Position ?? Transform.Position;
+
+    public GoalAct GoalAct => GoalAct.Play;
+
+    public bool IsReachedFrom(Vector3 position) => true;
+
+    public IGoalPilot? CreatePilot() => new TutorialPilot(this);
 
     /// <summary>First frame: hides the controls not taught yet and shows the first hint.</summary>
     protected override void Start()
