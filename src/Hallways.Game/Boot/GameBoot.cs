@@ -4,6 +4,7 @@ using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Persistence;
 using Hallways.Engine.Scenes;
 using Hallways.Game.Ads;
+using Hallways.Game.Platform.Services;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Boot;
@@ -73,6 +74,8 @@ public sealed class GameBoot : IDisposable
         Callbacks.ResetForNewGame();
         AppOpenAdCaller.IsInterstitialAdPresent = false;
         PlayerPrefsHandler.QualityState = GameQuality.Low;
+        GameManager.IsSkipCutsceneOnRewarded = false;
+        GameManager.HideExtraInterstitial = false;
         dataDirectory = Path.GetFullPath(dataDirectory);
         contentRoot = Path.GetFullPath(contentRoot);
         Directory.CreateDirectory(dataDirectory);
@@ -105,6 +108,7 @@ public sealed class GameBoot : IDisposable
         }
 
         world.Prefs = prefs;
+        DesktopServices.Install(world, dataDirectory);
         if (loader != null)
         {
             world.Scenes.Loader = loader;
@@ -139,6 +143,8 @@ public sealed class GameBoot : IDisposable
         World.MakeCurrent();
         World.NotifyQuitting();
         World.Log.Info("Hallways closing");
+        World.GetSystem<DesktopServices>()?.Dispose();
+        World.GetSystem<Hallways.Engine.Networking.NetworkSystem>()?.Dispose();
         Prefs.Dispose();
         if (_logFile != null)
         {
