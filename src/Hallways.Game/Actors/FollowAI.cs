@@ -4,6 +4,7 @@ using Hallways.Engine.Characters;
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Events;
+using Hallways.Engine.Hosting;
 using Hallways.Engine.Physics;
 using Hallways.Game.Level;
 
@@ -13,7 +14,7 @@ namespace Hallways.Game.Actors;
 /// A character that moves by itself: it follows the player and stops when close, or walks a route of
 /// waypoints and reports once when it has reached the last one.
 /// </summary>
-public sealed class FollowAI : Behaviour
+public sealed class FollowAI : Behaviour, IGoal
 {
     public const string RunTrigger = "Run";
     public const string IdleTrigger = "Idle";
@@ -162,4 +163,18 @@ public sealed class FollowAI : Behaviour
             onWaypointsEnds.Invoke();
         }
     }
+
+    /// <summary>How close behind a guide walking her route a follower keeps.</summary>
+    public const float GoalFollowDistance = 1.6f;
+
+    /// <summary>A guide on her route is followed until she has walked it.</summary>
+    public bool IsCurrentGoal => IsActiveAndEnabled && followingType == FollowingType.Waypoints && !_waypointsEndFlag;
+
+    public Vector3 GoalPosition => Transform.Position;
+
+    public GoalAct GoalAct => GoalAct.Follow;
+
+    public bool IsReachedFrom(Vector3 position) => GoalReach.Within(position, Transform.Position, GoalFollowDistance);
+
+    public IGoalPilot? CreatePilot() => null;
 }
