@@ -6,16 +6,23 @@ namespace Hallways.Game.Services;
 /// <summary>The game's side of the maker's preference plugin ("com.varnhold.pref.AppPreferences"), set up on first use.</summary>
 public static class AppPreferences
 {
-    private static World? s_world;
-    private static IHostPlugin? s_appPreferences;
-
     /// <summary>The plugin's instance, or null when it is missing.</summary>
-    public static IHostPlugin? appPreferences
+    public static IHostPlugin? appPreferences => State.Plugin;
+
+    // One copy per world, as one launch has one.
+    private static BridgeState State
     {
         get
         {
-            SetUp();
-            return s_appPreferences;
+            var state = World.Current.Services.GetOrAdd<BridgeState>();
+            if (!state.SetUp)
+            {
+                state.SetUp = true;
+                var bridge = World.Current.GetOrAddSystem<DesktopServices>().HostBridge;
+                state.Plugin = bridge.CallStatic(DesktopHostBridge.PreferencePluginClass, "getInstance", bridge.Activity) as IHostPlugin;
+            }
+
+            return state;
         }
     }
 
@@ -25,17 +32,9 @@ public static class AppPreferences
 
     public static void Save() => appPreferences?.Call("apply");
 
-    // Class-level state belongs to one running game; a new world (a new game in the same process) sets up again.
-    private static void SetUp()
+    private sealed class BridgeState
     {
-        var world = World.Current;
-        if (s_world == world)
-        {
-            return;
-        }
-
-        s_world = world;
-        var bridge = world.GetOrAddSystem<DesktopServices>().HostBridge;
-        s_appPreferences = bridge.CallStatic(DesktopHostBridge.PreferencePluginClass, "getInstance", bridge.Activity) as IHostPlugin;
+        public bool SetUp;
+        public IHostPlugin? Plugin;
     }
 }

@@ -37,9 +37,7 @@ public sealed class CPHandler : Behaviour
     /// <summary>The draws of <see cref="GetCrossPromotion"/>; tests seed it.</summary>
     public Random _random = new();
 
-    private static CPHandler? s_instance;
-
-    public static CPHandler? Instance => s_instance != null && s_instance.IsAlive ? s_instance : null;
+    public static CPHandler? Instance => ServiceRegistry.Find<CPHandler>();
 
     private ServiceSettings Settings => World.GetOrAddSystem<DesktopServices>().Settings;
 
@@ -138,21 +136,13 @@ public sealed class CPHandler : Behaviour
     protected override void Awake()
     {
         World.DontDestroyOnLoad(GameObject);
-        s_instance = this;
+        World.Services.Register(this);
     }
 
     protected override void Start()
     {
         cpDownloadedData = new List<CPDownloadData>();
         StartCoroutine(Probe());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this)
-        {
-            s_instance = null;
-        }
     }
 
     private IEnumerator Probe()

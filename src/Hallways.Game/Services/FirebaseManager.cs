@@ -21,10 +21,8 @@ public sealed class FirebaseManager : Behaviour
     /// <summary>False until initialisation succeeded; events are only logged when true.</summary>
     public bool _firebaseInitialized;
 
-    private static FirebaseManager? s_instance;
-
     /// <summary>The wrapper kept across scene loads; the first one created wins.</summary>
-    public static FirebaseManager? Instance => s_instance != null && s_instance.IsAlive ? s_instance : null;
+    public static FirebaseManager? Instance => ServiceRegistry.Find<FirebaseManager>();
 
     private DesktopAnalytics Analytics => World.GetOrAddSystem<DesktopServices>().Analytics;
 
@@ -67,22 +65,13 @@ public sealed class FirebaseManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.World == World)
+        if (!World.Services.TryRegister(this))
         {
             return;
         }
 
         World.DontDestroyOnLoad(GameObject);
-        s_instance = this;
         Analytics.CheckAndFixDependenciesAsync().ThenOnMainThread(World, OnDependencies);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this)
-        {
-            s_instance = null;
-        }
     }
 
     private void OnDependencies(DependencyStatus status, Exception? failure)

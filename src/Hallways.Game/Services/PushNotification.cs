@@ -15,8 +15,6 @@ public sealed class PushNotification : Behaviour, IContentChecked
     public const string CountKey = "NotificationCount";
     public const string ChannelId = "channel_id";
 
-    private static PushNotification? s_instance;
-
     public string[] titleText = [];
 
     public string[] descriptionText = [];
@@ -35,7 +33,7 @@ public sealed class PushNotification : Behaviour, IContentChecked
         _receivedNotificationHandler = OnNotificationReceived;
     }
 
-    public static PushNotification? Instance => s_instance != null && s_instance.IsAlive ? s_instance : null;
+    public static PushNotification? Instance => ServiceRegistry.Find<PushNotification>();
 
     private static DesktopNotifications Notifications => World.Current.GetOrAddSystem<DesktopServices>().Notifications;
 
@@ -93,10 +91,7 @@ public sealed class PushNotification : Behaviour, IContentChecked
     protected override void Awake()
     {
         World.DontDestroyOnLoad(GameObject);
-        if (Instance == null)
-        {
-            s_instance = this;
-        }
+        World.Services.TryRegister(this);
     }
 
     protected override void OnEnable()
@@ -106,14 +101,6 @@ public sealed class PushNotification : Behaviour, IContentChecked
     }
 
     protected override void OnDisable() => Notifications.NotificationReceived -= _receivedNotificationHandler;
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this)
-        {
-            s_instance = null;
-        }
-    }
 
     private int PlayerPrefsGetCount() => World.Prefs.GetInt(CountKey, 0);
 

@@ -18,8 +18,8 @@ namespace Hallways.Game.Tests.Level;
 
 /// <summary>
 /// A level scene built in code: the long-lived services (game manager, shared screens, analytics), the gameplay
-/// screens with the HUD, the gameplay manager with one player template and a spawn point per level, and level
-/// content read from in-memory files by its resource path.
+/// screens with the HUD, the gameplay manager with one player template and the location's entrance, and level
+/// content read from in-memory files by its resource path (one level index carries its own spawn point).
 /// </summary>
 internal sealed class LevelScene : IDisposable
 {
@@ -30,7 +30,7 @@ internal sealed class LevelScene : IDisposable
     {
         Tasks = tasks;
         WithCutScene = withCutScene;
-        Host = new HeadlessHost(loader: new Loader(this));
+        Host = GameScenes.Host(new Loader(this));
         _content = LevelContent(tasks, withCutScene);
         _library = new ContentLibrary(_content);
         World.AddSystem(new ContentSystem(_library));
@@ -114,18 +114,28 @@ internal sealed class LevelScene : IDisposable
 
     // Every level path of every location answers with the same small level: its tasks, a play area holding the
     // movement tutorial and, when asked for, a starting cut-scene.
+    /// <summary>Where the location's entrance stands.</summary>
+    public static readonly System.Numerics.Vector3 Entrance = new(1f, 0f, 2f);
+
+    /// <summary>The level index whose level carries its own spawn point, and where that point stands.</summary>
+    public const int LevelWithSpawnPoint = 5;
+
+    public static readonly System.Numerics.Vector3 LevelSpawnPoint = new(4f, 0f, -3f);
+
     private static RecordingContentSource LevelContent(string[] tasks, bool withCutScene)
     {
         var taskList = string.Join(", ", tasks.Select(t => "\"" + t + "\""));
         var cutScene = withCutScene ? ", \"levelStartingCutScene\": { \"ref\": \"StartingCutScene\" }" : string.Empty;
         var cutSceneObject = withCutScene ? ", { \"name\": \"StartingCutScene\", \"active\": false }" : string.Empty;
-        var level = $$"""
+        string Level(string spawn) => $$"""
             { "name": "Level", "active": false,
-              "components": [ { "type": "LevelBasedParams", "tasks": [{{taskList}}], "playArea": { "ref": "PlayArea" }{{cutScene}} } ],
+              "components": [ { "type": "LevelBasedParams", "tasks": [{{taskList}}], "playArea": { "ref": "PlayArea" }{{cutScene}}{{(spawn.Length > 0 ? ", \"spawnPoint\": { \"ref\": \"SpawnPoint\" }" : string.Empty)}} } ],
               "children": [
-                { "name": "PlayArea", "active": false, "children": [ { "name": "TutorialCanvas", "components": [ { "type": "Tutorial" } ] } ] }{{cutSceneObject}}
+                { "name": "PlayArea", "active": false, "children": [ { "name": "TutorialCanvas", "components": [ { "type": "Tutorial" } ] } ] }{{cutSceneObject}}{{spawn}}
               ] }
             """;
+        var level = Level(string.Empty);
+        var withSpawnPoint = Level($$""", { "name": "SpawnPoint", "position": [{{LevelSpawnPoint.X}}, {{LevelSpawnPoint.Y}}, {{LevelSpawnPoint.Z}}], "rotation": [0, 90, 0] }""");
         var source = new RecordingContentSource()
             .Add("CutScenes/GameStartingCutScene.json", "{ }")
             .Add("CutScenes/GameEndingCutScene.json", "{ }")
@@ -139,7 +149,7 @@ internal sealed class LevelScene : IDisposable
             {
                 for (var i = 0; i < 11; i++)
                 {
-                    source.Add($"Levels/{chapter}/{scene}/Level{i}.json", level);
+                    source.Add($"Levels/{chapter}/{scene}/Level{i}.json", i == LevelWithSpawnPoint ? withSpawnPoint : level);
                 }
             }
         }
@@ -217,15 +227,7 @@ internal sealed class LevelScene : IDisposable
         var manager = managerObject.AddComponent<GamePlayManager>();
         manager.playerTemplates = [_library.Load("Props/Girl")];
         var positions = new GameObject(World, "PlayerPositions");
-        int[] counts = [11, 10, 10];
-        for (var m = 0; m < counts.Length; m++)
-        {
-            var chapter = new GameObject(World, "Chapter" + m, positions.Transform);
-            for (var l = 0; l < counts[m]; l++)
-            {
-                new GameObject(World, "Level" + l, chapter.Transform).Transform.LocalPosition = new System.Numerics.Vector3(m, 0, l);
-            }
-        }
+        positions.Transform.Position = Entrance;
 
         manager.playerPositions = positions;
         var camera = new GameObject(World, "PlayerCamera");
@@ -242,7 +244,7 @@ internal sealed class LevelScene : IDisposable
         public void Populate(World world, string sceneName)
         {
             using var scope = world.BeginConstruction();
-            if (GameManager.Instance == null || GameManager.Instance.World != world || GameManager.Instance.IsDestroyed)
+            if (world.Services.Get<GameManager>() == null)
             {
                 scene.BuildServices(scope);
             }

@@ -13,28 +13,26 @@ public static class PrefListner
     public const string UnlockedLevels = "-2";
     public const string StatisticsKey = "isSavedStatistis";
 
-    private static World? s_world;
-    private static HostActivity? s_activity;
-    private static IHostPlugin? s_initializerPlugin;
-    private static Action<string>? s_onLoaded;
-
     /// <summary>The current activity, from the engine's player class.</summary>
-    public static HostActivity? mActivity
-    {
-        get
-        {
-            SetUp();
-            return s_activity;
-        }
-    }
+    public static HostActivity? mActivity => State.Activity;
 
     /// <summary>The initializer plugin's instance, or null when it is missing.</summary>
-    public static IHostPlugin? initializerPlugin
+    public static IHostPlugin? initializerPlugin => State.Plugin;
+
+    // Class-level state is one copy per world (one launch); it is set up on first use.
+    private static ListenerState State
     {
         get
         {
-            SetUp();
-            return s_initializerPlugin;
+            var world = World.Current;
+            var state = world.Services.GetOrAdd<ListenerState>();
+            if (!state.SetUp)
+            {
+                state.SetUp = true;
+                SetUp(world, state);
+            }
+
+            return state;
         }
     }
 
@@ -46,38 +44,42 @@ public static class PrefListner
     public static void StartListening()
     {
         var world = World.Current;
-        initializerPlugin?.Call("CurrentLoadedScene", s_activity, world.Scenes.ActiveSceneName, getLoadedLevel(), getUnlockedLevels());
-        s_onLoaded ??= OnLevelFinishedLoading;
-        world.Scenes.SceneLoaded -= s_onLoaded;
-        world.Scenes.SceneLoaded += s_onLoaded;
+        var state = State;
+        state.Plugin?.Call("CurrentLoadedScene", state.Activity, world.Scenes.ActiveSceneName, getLoadedLevel(), getUnlockedLevels());
+        if (!state.Listening)
+        {
+            state.Listening = true;
+            world.Scenes.SceneLoaded += OnLevelFinishedLoading;
+        }
     }
 
-    public static void SetHandler() => initializerPlugin?.Call("SetHandler", s_activity);
+    public static void SetHandler() => initializerPlugin?.Call("SetHandler", mActivity);
 
     public static void UpdateWaitTime(long waitTime) => initializerPlugin?.Call("updateWaitTime", waitTime);
 
     /// <summary>After every scene load: the plugin hears the active scene's name.</summary>
     public static void OnLevelFinishedLoading(string scene) =>
-        initializerPlugin?.Call("CurrentLoadedScene", s_activity, World.Current.Scenes.ActiveSceneName, getLoadedLevel(), getUnlockedLevels());
+        initializerPlugin?.Call("CurrentLoadedScene", mActivity, World.Current.Scenes.ActiveSceneName, getLoadedLevel(), getUnlockedLevels());
 
-    private static void SetUp()
+    private static void SetUp(World world, ListenerState state)
     {
-        var world = World.Current;
-        if (s_world == world)
-        {
-            return;
-        }
-
-        s_world = world;
         var services = world.GetOrAddSystem<DesktopServices>();
         var bridge = services.HostBridge;
-        s_activity = bridge.Activity;
+        state.Activity = bridge.Activity;
         var pluginClass = services.Settings.InitializerPluginClass;
-        s_initializerPlugin = pluginClass.Length == 0 ? null : bridge.CallStatic(pluginClass, "getInstance", s_activity) as IHostPlugin;
+        state.Plugin = pluginClass.Length == 0 ? null : bridge.CallStatic(pluginClass, "getInstance", state.Activity) as IHostPlugin;
         if (AppPreferences.GetInt(StatisticsKey, 0) == 0)
         {
             AppPreferences.SetInt(StatisticsKey, 1);
             AppPreferences.Save();
         }
+    }
+
+    private sealed class ListenerState
+    {
+        public bool SetUp;
+        public bool Listening;
+        public HostActivity? Activity;
+        public IHostPlugin? Plugin;
     }
 }

@@ -1,6 +1,6 @@
 using Hallways.Engine.Core;
 
-namespace Hallways.Game.Actors.Standins;
+namespace Hallways.Game.MiniGames.BallMatch;
 
 /// <summary>
 /// Stand-in for the sports ground that switches between the soccer and the basketball set-up; it only remembers
