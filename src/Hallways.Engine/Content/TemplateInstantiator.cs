@@ -82,6 +82,12 @@ internal static class TemplateInstantiator
                     {
                         fields[f].Apply(component, context);
                     }
+
+                    if (component is IContentChecked checkedContent && checkedContent.TryFindContentProblem(out var field, out var problem))
+                    {
+                        var where = new ContentLocation(template.SourceFile, component.GameObject.Transform.GetPath(), plans[k].Name, field);
+                        throw new ContentException(where, problem);
+                    }
                 }
             }
         }
