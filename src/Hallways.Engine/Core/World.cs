@@ -60,6 +60,9 @@ public sealed partial class World
 
     public InputState Input { get; }
 
+    /// <summary>The instance of each service kind and the game's class-level state, for this world only.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Where saved progress lives; in memory unless the host opens the data folder's store.</summary>
     public IKeyValueStore Prefs { get; set; } = new MemoryKeyValueStore();
 

@@ -3,8 +3,6 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Persistence;
 using Hallways.Engine.Scenes;
-using Hallways.Game.Ads;
-using Hallways.Game.State;
 
 namespace Hallways.Game.Boot;
 
@@ -69,10 +67,6 @@ public sealed class GameBoot : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentException.ThrowIfNullOrEmpty(contentRoot);
 
-        // Class-level state starts as a fresh launch has it, also when an earlier game ran in this process.
-        Callbacks.ResetForNewGame();
-        AppOpenAdCaller.IsInterstitialAdPresent = false;
-        PlayerPrefsHandler.QualityState = GameQuality.Low;
         dataDirectory = Path.GetFullPath(dataDirectory);
         contentRoot = Path.GetFullPath(contentRoot);
         Directory.CreateDirectory(dataDirectory);

@@ -57,7 +57,7 @@ public sealed partial class GamePlayManager : Behaviour
     public Template? gamePlayStoreInventory;
 
     /// <summary>The manager of the current level scene.</summary>
-    public static GamePlayManager? Instance { get; private set; }
+    public static GamePlayManager? Instance => ServiceRegistry.Find<GamePlayManager>();
 
     /// <summary>True when play has started and is not paused, over or complete.</summary>
     public bool IsGameReadyToPlay() => gameStartFlag && !gamePauseFlag && !gameOverFlag && !gameCompleteFlag;
@@ -234,7 +234,7 @@ public sealed partial class GamePlayManager : Behaviour
     /// <summary>Creation: becomes the manager of this scene and starts the gameplay music.</summary>
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Register(this);
         SoundController.Instance?.PlayGamePlayBackgroundMusic();
     }
 
@@ -267,14 +267,6 @@ public sealed partial class GamePlayManager : Behaviour
 
         CurrentLevelSettings();
         LevelTemplates.ReleaseUnused();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     private static GamePlayUIManager? UiManager

@@ -9,7 +9,7 @@ namespace Hallways.Game.Services;
 public sealed class FirebaseManager : Behaviour
 {
     /// <summary>The wrapper kept across scene loads; the first one created wins.</summary>
-    public static FirebaseManager? Instance { get; private set; }
+    public static FirebaseManager? Instance => ServiceRegistry.Find<FirebaseManager>();
 
     /// <summary>Logs one named analytics event (main thread).</summary>
     public void ReportEvent(string eventName) => World.Log.Info("Firebase event: " + eventName);
@@ -17,20 +17,11 @@ public sealed class FirebaseManager : Behaviour
     /// <summary>Creation: becomes the wrapper unless one exists, and survives scene loads.</summary>
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance.World == World)
+        if (!World.Services.TryRegister(this))
         {
             return;
         }
 
-        Instance = this;
         World.DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 }

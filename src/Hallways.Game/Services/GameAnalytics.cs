@@ -8,18 +8,24 @@ namespace Hallways.Game.Services;
 /// </summary>
 public static class GameAnalytics
 {
-    /// <summary>True once <see cref="Initialize"/> ran; a second call does no harm.</summary>
-    public static bool IsInitialized { get; private set; }
+    /// <summary>True once <see cref="Initialize"/> ran in the world running on this thread; a second call does no harm.</summary>
+    public static bool IsInitialized => World.HasCurrent && World.Current.Services.GetOrAdd<ServiceState>().Initialized;
 
     /// <summary>Starts the service; called at start-up by the game manager and the ad adapter.</summary>
     public static void Initialize()
     {
-        if (IsInitialized)
+        if (!World.HasCurrent)
         {
             return;
         }
 
-        IsInitialized = true;
+        var state = World.Current.Services.GetOrAdd<ServiceState>();
+        if (state.Initialized)
+        {
+            return;
+        }
+
+        state.Initialized = true;
         Write("GA initialized");
     }
 
@@ -44,5 +50,11 @@ public static class GameAnalytics
         {
             World.Current.Log.Info(line);
         }
+    }
+
+    // Started once per world, as a launch starts it once.
+    private sealed class ServiceState
+    {
+        public bool Initialized;
     }
 }

@@ -29,12 +29,23 @@ public sealed class GameManager : Behaviour
     public bool gameEndCutSceneFlag;
 
     /// <summary>Remote switch: skipping a level's end scene costs a rewarded video.</summary>
-    public static bool IsSkipCutsceneOnRewarded;
+    public static bool IsSkipCutsceneOnRewarded
+    {
+        get => Switches.IsSkipCutsceneOnRewarded;
+        set => Switches.IsSkipCutsceneOnRewarded = value;
+    }
 
     /// <summary>Remote switch: no interstitial before the level-complete screen nor after choosing a level.</summary>
-    public static bool HideExtraInterstitial;
+    public static bool HideExtraInterstitial
+    {
+        get => Switches.HideExtraInterstitial;
+        set => Switches.HideExtraInterstitial = value;
+    }
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => ServiceRegistry.Find<GameManager>();
+
+    // The switches are class-level, one copy per world: a launch starts with both off.
+    private static RemoteSwitches Switches => World.Current.Services.GetOrAdd<RemoteSwitches>();
 
     public event Action? OnDisableHorizontalMovement;
 
@@ -117,18 +128,16 @@ public sealed class GameManager : Behaviour
     {
         World.Time.TargetFrameRate = 60;
         GameAnalytics.Initialize();
-        Instance = this;
+        World.Services.Register(this);
         World.DontDestroyOnLoad(GameObject);
 
         // A scene switch that was under way when the game was last closed is not resumed.
         PlayerPrefsHandler.SetBool("SceneChangerTask", false);
     }
 
-    protected override void OnDestroy()
+    private sealed class RemoteSwitches
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        public bool IsSkipCutsceneOnRewarded;
+        public bool HideExtraInterstitial;
     }
 }

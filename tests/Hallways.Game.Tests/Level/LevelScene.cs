@@ -229,7 +229,7 @@ internal sealed class LevelScene : IDisposable
         public void Populate(World world, string sceneName)
         {
             using var scope = world.BeginConstruction();
-            if (GameManager.Instance == null || GameManager.Instance.World != world || GameManager.Instance.IsDestroyed)
+            if (world.Services.Get<GameManager>() == null)
             {
                 scene.BuildServices(scope);
             }
