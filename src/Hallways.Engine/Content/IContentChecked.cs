@@ -1,12 +1,11 @@
 namespace Hallways.Engine.Content;
 
 /// <summary>
-/// A component whose content has rules beyond its field types (a question whose answer must be a number, a
-/// list that must not be empty). It is asked once its fields are set, while its template is instantiated; a
-/// problem it names fails the instantiate with the file, object path, component and field.
+/// A component whose fields must agree with each other (two parallel lists, say). Content calls it once all of
+/// its fields are set, before anything wakes, and a problem fails the load naming file, object and component.
 /// </summary>
 public interface IContentChecked
 {
-    /// <summary>False when the content is sound; true with the field (e.g. "questions[2]") and what is wrong otherwise.</summary>
-    bool TryFindContentProblem(out string field, out string problem);
+    /// <summary>What is wrong with the fields as content set them, or null when nothing is.</summary>
+    string? CheckContent();
 }

@@ -83,10 +83,9 @@ internal static class TemplateInstantiator
                         fields[f].Apply(component, context);
                     }
 
-                    if (component is IContentChecked checkedContent && checkedContent.TryFindContentProblem(out var field, out var problem))
+                    if (component is IContentChecked checkedComponent && checkedComponent.CheckContent() is { } problem)
                     {
-                        var where = new ContentLocation(template.SourceFile, component.GameObject.Transform.GetPath(), plans[k].Name, field);
-                        throw new ContentException(where, problem);
+                        throw new ContentException(new ContentLocation(template.SourceFile, objects[i]!.Transform.GetPath(), plans[k].Name), problem);
                     }
                 }
             }

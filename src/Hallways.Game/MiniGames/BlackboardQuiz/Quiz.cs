@@ -139,7 +139,7 @@ public sealed class Quiz : Behaviour, IGoal, IContentChecked
 
     public IGoalPilot? CreatePilot(GoalPlayStyle style) => new QuizPilot(this, style);
 
-    public bool TryFindContentProblem(out string field, out string problem) => QuizContent.TryFindProblem(this, out field, out problem);
+    public string? CheckContent() => QuizContent.FindProblem(this);
 
     private void WriteAnswer()
     {

@@ -9,36 +9,30 @@ namespace Hallways.Game.MiniGames.BlackboardQuiz;
 /// </summary>
 public static class QuizContent
 {
-    public static bool TryFindProblem(Quiz quiz, out string field, out string problem)
+    /// <summary>What is wrong with the quiz's sums, naming the field and the question, or null.</summary>
+    public static string? FindProblem(Quiz quiz)
     {
-        field = "questions";
         if (quiz.questions.Count == 0)
         {
-            problem = "the quiz has no questions";
-            return true;
+            return "questions: the quiz has no questions";
         }
 
         if (quiz.totalChances < 0)
         {
-            field = "totalChances";
-            problem = "the chances can't be fewer than 0";
-            return true;
+            return "totalChances: the chances can't be fewer than 0";
         }
 
         for (var i = 0; i < quiz.questions.Count; i++)
         {
-            field = "questions[" + i.ToString(CultureInfo.InvariantCulture) + "]";
             var why = ProblemOf(quiz, quiz.questions[i]);
             if (why != null)
             {
-                problem = "question " + (i + 1).ToString(CultureInfo.InvariantCulture) + " (" + Describe(quiz.questions[i]) + "): " + why;
-                return true;
+                return "questions[" + i.ToString(CultureInfo.InvariantCulture) + "]: question " + (i + 1).ToString(CultureInfo.InvariantCulture) +
+                    " (" + Describe(quiz.questions[i]) + "): " + why;
             }
         }
 
-        field = string.Empty;
-        problem = string.Empty;
-        return false;
+        return null;
     }
 
     /// <summary>The result of a sum the board shows, or null when the sign is not one of "+", "-", "x", "/" or the division leaves a remainder.</summary>
