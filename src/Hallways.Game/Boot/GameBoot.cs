@@ -105,6 +105,7 @@ public sealed class GameBoot : IDisposable
         }
 
         world.Prefs = prefs;
+        world.GetOrAddSystem<Platform.Ads.AdPlatform>().UserSettingsFolder = dataDirectory;
         if (loader != null)
         {
             world.Scenes.Loader = loader;
