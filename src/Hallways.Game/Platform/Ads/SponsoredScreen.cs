@@ -81,7 +81,14 @@ public sealed class SponsoredScreen : Behaviour
         var local = Local;
         FollowPanel(local);
         FollowBanners(local);
-        consent?.SetActive(local.ConsentShown != null);
+        consent?.SetActive(local.ConsentShown != null && InFrontEnd());
+    }
+
+    // The consent dialog waits in the splash and the menus; it never covers a level in play.
+    private bool InFrontEnd()
+    {
+        var scene = World.Scenes.ActiveSceneName;
+        return scene == PlayerPrefsHandler.Splash || scene == PlayerPrefsHandler.Menu;
     }
 
     private void FollowPanel(LocalAdServices local)
