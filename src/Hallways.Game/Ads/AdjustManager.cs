@@ -12,7 +12,7 @@ public sealed class AdjustManager : Behaviour
     public const string Usd = "USD";
 
     /// <summary>The last one created.</summary>
-    public static AdjustManager? Instance { get; private set; }
+    public static AdjustManager? Instance => ServiceRegistry.Find<AdjustManager>();
 
     /// <summary>Micros of the primary network to dollars, in double: 1,500,000 micros is exactly 1.5.</summary>
     public static double AmountOf(AdValue value) => value.ValueMicros / 1_000_000.0;
@@ -52,15 +52,7 @@ public sealed class AdjustManager : Behaviour
         platform.Attribution.TrackAdRevenue(record);
     }
 
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void Awake() => World.Services.Register(this);
 
     private static AnalyticsParameter[] Parameters(string platform, double amount) =>
     [

@@ -19,7 +19,7 @@ public sealed partial class AdmobManager : Behaviour
     private bool _rewardEarned;
 
     /// <summary>The adapter kept across scene loads.</summary>
-    public static AdmobManager? Instance { get; private set; }
+    public static AdmobManager? Instance => ServiceRegistry.Find<AdmobManager>();
 
     public IRewardedAd? rewardedAd;
 
@@ -192,12 +192,11 @@ public sealed partial class AdmobManager : Behaviour
     /// <summary>Creation: becomes the adapter unless one exists, survives scene loads and starts the network.</summary>
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance.World == World)
+        if (!World.Services.TryRegister(this))
         {
             return;
         }
 
-        Instance = this;
         World.DontDestroyOnLoad(GameObject);
         TakeSettings(World.GetOrAddSystem<AdPlatform>().Settings);
         GameAnalytics.Initialize();
@@ -212,14 +211,6 @@ public sealed partial class AdmobManager : Behaviour
             isAdmobInitialized = true;
             LoadAds();
         });
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     // Only a video watched to its reward pays; one closed before it (early close, Esc, lost focus) pays nothing.

@@ -19,7 +19,7 @@ public sealed class AdsCaller : Behaviour
     public const float RewardedTapGuard = 0.5f;
 
     /// <summary>The dispatcher kept across scene loads; the first one to start wins.</summary>
-    public static AdsCaller? Instance { get; private set; }
+    public static AdsCaller? Instance => ServiceRegistry.Find<AdsCaller>();
 
     /// <summary>True for half a second after each accepted rewarded-video request.</summary>
     public bool _isRewardedAdCall;
@@ -133,21 +133,12 @@ public sealed class AdsCaller : Behaviour
     /// <summary>First frame: becomes the dispatcher unless one exists, and survives scene loads.</summary>
     protected override void Start()
     {
-        if (Instance != null && Instance.IsAlive && Instance.World == World)
+        if (!World.Services.TryRegister(this))
         {
             return;
         }
 
-        Instance = this;
         World.DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     // Real time: a paused game (time scale 0) must not keep every later request blocked.

@@ -19,7 +19,7 @@ public sealed partial class AdsManager : Behaviour
     private IMediationAdNetwork? _network;
 
     /// <summary>The adapter kept across scene loads; the first one created.</summary>
-    public static AdsManager? Instance { get; private set; }
+    public static AdsManager? Instance => ServiceRegistry.Find<AdsManager>();
 
     /// <summary>Settings; when the scene leaves them empty they come from the ad settings.</summary>
     public string MaxSdkKey = string.Empty;
@@ -104,12 +104,11 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>Creation: the first adapter becomes the instance and survives scene loads.</summary>
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance.World == World)
+        if (!World.Services.TryRegister(this))
         {
             return;
         }
 
-        Instance = this;
         World.DontDestroyOnLoad(GameObject);
         var settings = World.GetOrAddSystem<AdPlatform>().Settings;
         MaxSdkKey = Or(MaxSdkKey, settings.SdkKey);
@@ -139,7 +138,6 @@ public sealed partial class AdsManager : Behaviour
             return;
         }
 
-        Instance = null;
         var network = _network;
         if (network == null)
         {

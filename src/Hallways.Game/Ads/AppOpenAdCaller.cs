@@ -18,7 +18,11 @@ public sealed class AppOpenAdCaller : Behaviour
     private bool _inBackground;
 
     /// <summary>Set by any code just before it covers the screen with a full-screen ad or prompt; the next return clears it instead of showing an ad.</summary>
-    public static bool IsInterstitialAdPresent { get; set; }
+    public static bool IsInterstitialAdPresent
+    {
+        get => World.Current.Services.GetOrAdd<CoverState>().IsInterstitialAdPresent;
+        set => World.Current.Services.GetOrAdd<CoverState>().IsInterstitialAdPresent = value;
+    }
 
     /// <summary>The app-open unit identifier; from the ad settings when the scene leaves it empty.</summary>
     public string appOpenID = string.Empty;
@@ -160,4 +164,10 @@ public sealed class AppOpenAdCaller : Behaviour
     }
 
     private static string Or(string scene, string setting) => string.IsNullOrEmpty(scene) ? setting : scene;
+
+    // One flag per world: each launch starts with nothing covering the screen.
+    private sealed class CoverState
+    {
+        public bool IsInterstitialAdPresent;
+    }
 }

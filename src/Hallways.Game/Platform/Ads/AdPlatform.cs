@@ -65,13 +65,13 @@ public sealed class AdPlatform : WorldSystem
 
     public IAttributionService Attribution
     {
-        get => _attribution ??= new LoggedAttribution(World.Log);
+        get => _attribution ??= new DesktopAttribution(World.GetOrAddSystem<Services.DesktopServices>());
         set => _attribution = value;
     }
 
     public IRevenueAnalytics RevenueAnalytics
     {
-        get => _analytics ??= new LoggedRevenueAnalytics(World.Log);
+        get => _analytics ??= new DesktopRevenueAnalytics(World.GetOrAddSystem<Services.DesktopServices>());
         set => _analytics = value;
     }
 
