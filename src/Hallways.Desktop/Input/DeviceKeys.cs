@@ -19,5 +19,6 @@ public enum DeviceKeys
     Escape = 1 << 11,
     Tab = 1 << 12,
     P = 1 << 13,
-    Enter = 1 << 14,
+    F3 = 1 << 14,
+    Enter = 1 << 15,
 }

@@ -15,6 +15,9 @@ public static class InputMapper
     public const string Pause = "Pause";
     public const string Submit = "Submit";
 
+    /// <summary>F3: the event overlay of the online services.</summary>
+    public const string EventOverlay = "EventOverlay";
+
     /// <summary>Mouse-axis units per pixel of movement: a 10 pixel drag reads 1.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
@@ -71,6 +74,7 @@ public static class InputMapper
         input.SetButton(Pause, frame.Has(DeviceKeys.Tab) || frame.Has(DeviceKeys.P) || (pad && frame.PadStart));
 
         input.PointerPosition = frame.MousePosition;
+        input.SetButton(EventOverlay, frame.Has(DeviceKeys.F3));
         input.SetPointer(frame.LeftButton);
         input.ScrollDelta = frame.Wheel;
     }

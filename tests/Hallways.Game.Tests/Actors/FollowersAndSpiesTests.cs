@@ -248,7 +248,7 @@ public sealed class FollowersAndSpiesTests : IDisposable
         Assert.True(_scene.Manager.gameOverFlag);
         Assert.True(_scene.Shown("LevelFail"));
         Assert.Single(_scene.LogLinesStartingWith("GameOver"));
-        Assert.Single(_scene.LogLinesStartingWith("GA progression: Fail"));
+        Assert.Single(_scene.GaProgression(), e => e.StartsWith("Fail ", StringComparison.Ordinal));
 
         _player.Position = new Vector3(0f, 0f, 11f);
         _scene.Host.Step();
