@@ -75,6 +75,13 @@ public sealed class LevelPilot
     public void Tick()
     {
         var now = (float)_host.World.Time.UnscaledTime;
+        if (SponsoredPanelPilot.Handle(_host))
+        {
+            Release();
+            Doing = "closing a sponsored panel";
+            return;
+        }
+
         if (PressScreenButton(now))
         {
             return;
