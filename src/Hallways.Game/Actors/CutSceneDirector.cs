@@ -1,13 +1,14 @@
 using Hallways.Engine.Core;
 using Hallways.Engine.Events;
 using Hallways.Engine.Timeline;
+using Hallways.Game.Menus;
 
 namespace Hallways.Game.Actors;
 
 /// <summary>
 /// Ends a cut-scene once: when its timeline has played to the end, or when the player skips it, it runs
 /// <see cref="onFinished"/> (which hands over to the level) and switches the cut-scene's object off. The
-/// timeline itself shoots, acts and shows the subtitles.
+/// timeline itself shoots, acts and shows the subtitles; while it plays the shared screens are put away.
 /// </summary>
 public sealed class CutSceneDirector : Behaviour
 {
@@ -48,6 +49,12 @@ public sealed class CutSceneDirector : Behaviour
         }
 
         _player.OnEnd.AddListener(_onEnd!);
+
+        // The screen belongs to the scene while it plays: no frame buttons or coins bar over it.
+        var shared = SharedUI.Instance;
+        shared?.HideAll();
+        shared?.CloseSpecialMenu();
+        shared?.HideFrameButtons();
     }
 
     protected override void OnDisable() => _player?.OnEnd.RemoveListener(_onEnd!);
