@@ -25,6 +25,9 @@ public sealed class CheckInternet : Behaviour
     /// <summary>True while a check is pending or polling goes on.</summary>
     public bool _running;
 
+    // Checks finished so far; the start-up report waits for the first one.
+    private int _checksDone;
+
     private bool Reachable => World.GetOrAddSystem<NetworkSystem>().State.Reachability != NetworkReachability.NotReachable;
 
     /// <summary>The retry button: one check 0.1 s later, unless one is already pending.</summary>
@@ -63,6 +66,7 @@ public sealed class CheckInternet : Behaviour
     {
         _running = true;
         yield return new WaitForSecondsRealtime(_waitTime);
+        _checksDone++;
         if (Reachable)
         {
             panelToShow?.SetActive(false);
@@ -97,6 +101,15 @@ public sealed class CheckInternet : Behaviour
     protected override void Start()
     {
         StartCoroutine(CheckInternetConnection());
-        Invoke(nameof(FirstEvent), 5f);
+        StartCoroutine(StartupReport());
+    }
+
+    // The first check and the start-up report both fall due 5 s after start; the report comes second, so a game
+    // that starts offline reports the lost connection and the offline start both.
+    private IEnumerator StartupReport()
+    {
+        yield return new WaitForSeconds(5f);
+        yield return new WaitUntil(() => _checksDone > 0);
+        FirstEvent();
     }
 }
