@@ -104,6 +104,7 @@ public sealed class GameBoot : IDisposable
 
         world.Prefs = prefs;
         DesktopServices.Install(world, dataDirectory);
+        world.GetOrAddSystem<Platform.Ads.AdPlatform>().UserSettingsFolder = dataDirectory;
         if (loader != null)
         {
             world.Scenes.Loader = loader;

@@ -6,7 +6,6 @@ using Hallways.Engine.Mathematics;
 using Hallways.Engine.Scenes;
 using Hallways.Engine.UI;
 using Hallways.Game.Actors;
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.Level;
 using Hallways.Game.Menus;
 using Hallways.Game.Platform.Services;
