@@ -25,6 +25,8 @@ public sealed class CheckInternet : Behaviour
     /// <summary>True while a check is pending or polling goes on.</summary>
     public bool _running;
 
+    private readonly WaitForSecondsRealtime _pollWait = new(10f);
+
     // Checks finished so far; the start-up report waits for the first one.
     private int _checksDone;
 
@@ -61,14 +63,22 @@ public sealed class CheckInternet : Behaviour
         }
     }
 
-    /// <summary>One check, after <see cref="_waitTime"/> seconds of real time.</summary>
+    /// <summary>
+    /// One check after <see cref="_waitTime"/> seconds of real time; while the network is there the next check
+    /// follows in the same routine (every 10 s, with a reused wait, so polling allocates nothing).
+    /// </summary>
     public IEnumerator CheckInternetConnection()
     {
         _running = true;
-        yield return new WaitForSecondsRealtime(_waitTime);
-        _checksDone++;
-        if (Reachable)
+        while (true)
         {
+            yield return _waitTime == 10f ? _pollWait : new WaitForSecondsRealtime(_waitTime);
+            _checksDone++;
+            if (!Reachable)
+            {
+                break;
+            }
+
             panelToShow?.SetActive(false);
             _waitTime = 10f;
             if (currentConnection == InternetConnection.NotConnected)
@@ -80,9 +90,6 @@ public sealed class CheckInternet : Behaviour
                     _retryClicked = false;
                 }
             }
-
-            StartCoroutine(CheckInternetConnection());
-            yield break;
         }
 
         panelToShow?.SetActive(true);
