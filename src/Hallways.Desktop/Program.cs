@@ -22,19 +22,13 @@ public static class Program
     public static int Run(string[] args, IGameBoot boot)
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (!LaunchOptions.TryParse(args, Environment.GetEnvironmentVariable, home, out var options, out var error))
+        var stop = Launch.Prepare(args, boot, Environment.GetEnvironmentVariable, home, Console.Out, Console.Error, out var plan);
+        if (stop is { } code || plan == null)
         {
-            Console.Error.WriteLine("Hallways: " + error);
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            return ExitCodes.BadCommandLine;
+            return stop ?? ExitCodes.Failed;
         }
 
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(LaunchOptions.Usage);
-            return ExitCodes.Ok;
-        }
-
+        var options = plan.Options;
         if (options.Autoplay && options.ScreenshotPath == null)
         {
             return AutoplayRun.Run(options, Console.Out);
@@ -44,18 +38,20 @@ public static class Program
         {
             // The window's bot plays on throw-away progress too, started afresh each run.
             var folder = Path.Combine(options.AutoplayDataDirectory, "window");
-            if (Directory.Exists(folder))
+            try
             {
-                Directory.Delete(folder, recursive: true);
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Hallways: can't clear the bot's folder '{folder}': {e.Message}; pick another with --data-dir");
+                return ExitCodes.BadCommandLine;
             }
 
             options = options.WithDataDirectory(folder);
-        }
-
-        if (!SceneChoice.TryResolve(boot.Scenes, options.Scene, boot.FirstScene, out var scene, out error))
-        {
-            Console.Error.WriteLine("Hallways: " + error);
-            return ExitCodes.BadCommandLine;
         }
 
         if (!options.Headless && !DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
@@ -68,8 +64,15 @@ public static class Program
         try
         {
             return options.Headless
-                ? HeadlessRun.Run(boot, options, scene, log)
-                : new WindowHost(boot, options, scene, log).Run();
+                ? HeadlessRun.Run(boot, options, plan.Scene, log)
+                : new WindowHost(boot, options, plan.Scene, log).Run();
+        }
+        catch (Exception e)
+        {
+            // The last stop: the fault goes to the log with its stack, the console gets one line and the exit code says so.
+            log.Exception(e, "running the game");
+            Console.Error.WriteLine($"Hallways: stopped by an unexpected fault ({e.GetType().Name}: {CommandLineText.Clip(e.Message)}); the log has the details");
+            return ExitCodes.Failed;
         }
         finally
         {

@@ -2,6 +2,7 @@ using Hallways.Desktop.Hosting;
 using Hallways.Engine.Core;
 using Hallways.Engine.Scenes;
 using Hallways.Game.Boot;
+using Hallways.Game.Boot.ContentCheck;
 
 namespace Hallways.Desktop.Boot;
 
@@ -34,6 +35,12 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
 
     public SceneTable Scenes { get; }
 
+    /// <summary>The content folder the game reads.</summary>
+    public string ContentRoot => _contentRoot;
+
+    /// <summary>What the start-up content check found, handed to the game when the world is made; null when it was skipped.</summary>
+    public ContentReport? Content { get; set; }
+
     public string FirstScene => GameBoot.FirstScene;
 
     /// <summary>The content folder above the program, or null when the game's content can't be found.</summary>
@@ -47,6 +54,10 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
     {
         // The host already writes the log file of this run, so the game's boot doesn't open a second one.
         _game = GameBoot.Attach(world, options.DataDirectory, _contentRoot, withLogFile: false);
+        if (Content != null)
+        {
+            world.AddSystem(new ContentStatus(Content)).LogProblems(world);
+        }
         _content = world.Scenes.Loader;
         world.Scenes.Loader = this;
     }

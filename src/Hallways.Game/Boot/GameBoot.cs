@@ -75,35 +75,39 @@ public sealed class GameBoot : IDisposable
         PlayerPrefsHandler.QualityState = GameQuality.Low;
         dataDirectory = Path.GetFullPath(dataDirectory);
         contentRoot = Path.GetFullPath(contentRoot);
-        Directory.CreateDirectory(dataDirectory);
-
         var log = world.Log;
+        var folderProblem = DataFolder.TryPrepare(dataDirectory);
+
         FileLogSink? logFile = null;
-        if (withLogFile)
+        if (withLogFile && folderProblem == null)
         {
-            logFile = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
-            log.AddSink(logFile);
+            logFile = OpenLogFile(log, dataDirectory);
         }
 
         log.Info($"Hallways starting; data folder '{dataDirectory}', content '{contentRoot}'");
+        var prefsPath = Path.Combine(dataDirectory, PrefsFileName);
         PrefsStore prefs;
-        try
+        if (folderProblem != null)
         {
-            // The store may warn from its background writer too; the log takes lines from any thread.
-            prefs = new PrefsStore(Path.Combine(dataDirectory, PrefsFileName), log.Warning);
+            log.Warning(DataFolder.Describe(dataDirectory, folderProblem));
+            prefs = PrefsStore.Unsaved(prefsPath, DataFolder.ScreenLine);
         }
-        catch (Exception e)
+        else
         {
-            log.Exception(e, $"opening the saved progress in '{dataDirectory}'");
-            if (logFile != null)
+            try
             {
-                log.RemoveSink(logFile);
-                logFile.Dispose();
+                // The store may warn from its background writer too; the log takes lines from any thread.
+                prefs = new PrefsStore(prefsPath, log.Warning);
             }
-
-            throw;
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                log.Warning(DataFolder.Describe(dataDirectory, e.Message));
+                prefs = PrefsStore.Unsaved(prefsPath, DataFolder.ScreenLine);
+            }
         }
 
+        SavedProgressCheck.Repair(prefs, log);
+        world.AddSystem(new NoticeSystem()).Watch(prefs);
         world.Prefs = prefs;
         if (loader != null)
         {
@@ -118,6 +122,22 @@ public sealed class GameBoot : IDisposable
         }
 
         return new GameBoot(world, prefs, logFile, dataDirectory, contentRoot);
+    }
+
+    // A log file that cannot be opened (a folder in its place) costs the file, not the run.
+    private static FileLogSink? OpenLogFile(Logger log, string dataDirectory)
+    {
+        try
+        {
+            var file = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
+            log.AddSink(file);
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"No log file in '{dataDirectory}': {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Loads the splash scene (or the one asked for with --scene) at once; the host then steps frames.</summary>
