@@ -20,10 +20,11 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
     public ContentGameBoot(string contentRoot)
     {
         _contentRoot = contentRoot;
+        var game = GameBoot.ReadScenes(contentRoot);
         var names = new List<string>();
-        for (var i = 0; i < SceneTable.Default.Count; i++)
+        for (var i = 0; i < game.Count; i++)
         {
-            names.Add(SceneTable.Default.NameOf(i));
+            names.Add(game.NameOf(i));
         }
 
         names.Add(DesktopTestScene.Name);

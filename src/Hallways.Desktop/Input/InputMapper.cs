@@ -14,6 +14,9 @@ public static class InputMapper
     public const string Cancel = "Cancel";
     public const string Pause = "Pause";
 
+    /// <summary>F3: the event overlay of the online services.</summary>
+    public const string EventOverlay = "EventOverlay";
+
     /// <summary>Mouse-axis units per pixel of movement: a 10 pixel drag reads 1.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
@@ -69,6 +72,7 @@ public static class InputMapper
         input.SetButton(Pause, frame.Has(DeviceKeys.Tab) || frame.Has(DeviceKeys.P) || (pad && frame.PadStart));
 
         input.PointerPosition = frame.MousePosition;
+        input.SetButton(EventOverlay, frame.Has(DeviceKeys.F3));
         input.SetPointer(frame.LeftButton);
         input.ScrollDelta = frame.Wheel;
     }

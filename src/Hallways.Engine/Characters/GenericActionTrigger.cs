@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hallways.Engine.Core;
 using Hallways.Engine.Events;
+using Hallways.Engine.Hosting;
 using Hallways.Engine.Physics;
 
 namespace Hallways.Engine.Characters;
@@ -9,8 +11,11 @@ namespace Hallways.Engine.Characters;
 /// inside, the HUD prompt shows <see cref="ActionName"/> and the Action button runs <see cref="OnDoAction"/>.
 /// Only the offer the player reached last answers the button, so overlapping zones never fire together.
 /// </summary>
-public sealed class GenericActionTrigger : Behaviour, ITriggerEnterHandler, ITriggerExitHandler
+public sealed class GenericActionTrigger : Behaviour, ITriggerEnterHandler, ITriggerExitHandler, IGoal
 {
+    /// <summary>How close (on the floor) to the zone's centre a player walks before pressing Action.</summary>
+    public const float GoalArriveDistance = 0.4f;
+
     private int _playerColliders;
 
     /// <summary>What the prompt calls the action ("Open", "Sit", "Talk").</summary>
@@ -146,4 +151,14 @@ public sealed class GenericActionTrigger : Behaviour, ITriggerEnterHandler, ITri
 
     private bool IsPlayer(Collider other) =>
         other.CompareTag(PlayerTag) || other.AttachedRigidbody?.CompareTag(PlayerTag) == true;
+
+    public bool IsCurrentGoal => IsActiveAndEnabled;
+
+    public Vector3 GoalPosition => Transform.Position;
+
+    public GoalAct GoalAct => GoalAct.ReachAndAct;
+
+    public bool IsReachedFrom(Vector3 position) => GoalReach.Within(position, Transform.Position, GoalArriveDistance);
+
+    public IGoalPilot? CreatePilot() => null;
 }

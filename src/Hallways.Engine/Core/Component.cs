@@ -32,6 +32,9 @@ public abstract class Component : EngineObject
 
     internal bool Awoken { get; set; }
 
+    /// <summary>Registered in the world's <see cref="ServiceRegistry"/>; dropped from it after OnDestroy.</summary>
+    internal bool HoldsService { get; set; }
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

@@ -138,6 +138,11 @@ public sealed partial class World
                 {
                     Safe(comp, Phase.OnDestroy);
                 }
+
+                if (comp.HoldsService)
+                {
+                    Services.Drop(comp);
+                }
             }
 
             Scheduler.CancelAllOf(obj);
@@ -168,6 +173,11 @@ public sealed partial class World
         if (c.Awoken)
         {
             Safe(c, Phase.OnDestroy);
+        }
+
+        if (c.HoldsService)
+        {
+            Services.Drop(c);
         }
 
         c.GameObject.RemoveComponentForDestroy(c);

@@ -36,7 +36,7 @@ public sealed partial class World
         Time = new GameTime();
         Scheduler = new Scheduler(Time, Log);
         Coroutines = new CoroutineRunner(Time, Log);
-        Scenes = new SceneManager(this, scenes ?? SceneTable.Default);
+        Scenes = new SceneManager(this, scenes ?? SceneTable.Empty);
         Input = new InputState();
         MainThread = new MainThreadQueue((what, e) => Log.Exception(e, what));
         t_current = this;
@@ -59,6 +59,9 @@ public sealed partial class World
     public SceneManager Scenes { get; }
 
     public InputState Input { get; }
+
+    /// <summary>The instance of each service kind and the game's class-level state, for this world only.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     /// <summary>Where saved progress lives; in memory unless the host opens the data folder's store.</summary>
     public IKeyValueStore Prefs { get; set; } = new MemoryKeyValueStore();

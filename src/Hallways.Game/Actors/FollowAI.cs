@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hallways.Engine.Animation;
+using Hallways.Engine.Characters;
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Events;
+using Hallways.Engine.Hosting;
 using Hallways.Engine.Physics;
 using Hallways.Game.Level;
 
@@ -12,7 +14,7 @@ namespace Hallways.Game.Actors;
 /// A character that moves by itself: it follows the player and stops when close, or walks a route of
 /// waypoints and reports once when it has reached the last one.
 /// </summary>
-public sealed class FollowAI : Behaviour
+public sealed class FollowAI : Behaviour, IGoal
 {
     public const string RunTrigger = "Run";
     public const string IdleTrigger = "Idle";
@@ -57,6 +59,8 @@ public sealed class FollowAI : Behaviour
 
     /// <summary>Runs once when the last waypoint is reached.</summary>
     public EventList onWaypointsEnds = new();
+
+    private readonly WalkerAvoidance _avoidance = new();
 
     /// <summary>Fires the animator trigger <paramref name="animationName"/> on the model.</summary>
     public void PlayAnimation(string animationName) => _animator?.SetTrigger(animationName);
@@ -112,6 +116,14 @@ public sealed class FollowAI : Behaviour
         {
             var direction = Vector3.Normalize(toTarget);
             direction.Y = 0f;
+            if (motion != null && direction.LengthSquared() > 1e-8f)
+            {
+                // Step round people on the way; the height rule's shortened speed is kept.
+                var flat = direction.Length();
+                var v = motion.Velocity;
+                direction = _avoidance.Steer(Transform, direction / flat, motion.Radius, new Vector2(v.X, v.Z).Length(), Time.DeltaTime) * flat;
+            }
+
             if (direction.LengthSquared() > 1e-8f)
             {
                 var facing = Engine.Mathematics.Rotation.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
@@ -151,4 +163,18 @@ public sealed class FollowAI : Behaviour
             onWaypointsEnds.Invoke();
         }
     }
+
+    /// <summary>How close behind a guide walking her route a follower keeps.</summary>
+    public const float GoalFollowDistance = 1.6f;
+
+    /// <summary>A guide on her route is followed until she has walked it.</summary>
+    public bool IsCurrentGoal => IsActiveAndEnabled && followingType == FollowingType.Waypoints && !_waypointsEndFlag;
+
+    public Vector3 GoalPosition => Transform.Position;
+
+    public GoalAct GoalAct => GoalAct.Follow;
+
+    public bool IsReachedFrom(Vector3 position) => GoalReach.Within(position, Transform.Position, GoalFollowDistance);
+
+    public IGoalPilot? CreatePilot() => null;
 }

@@ -17,7 +17,7 @@ public sealed class ImageFader : Behaviour
     public const float ClearHoldSeconds = 1f;
 
     /// <summary>The fader of the current scene; the last one created wins.</summary>
-    public static ImageFader? Instance;
+    public static ImageFader? Instance => ServiceRegistry.Find<ImageFader>();
 
     /// <summary>The full-screen image; always black, only its opacity changes.</summary>
     public Image? img;
@@ -55,7 +55,7 @@ public sealed class ImageFader : Behaviour
     /// <summary>Creation: becomes the scene's fader, black already, so the frame the scene loads in shows no flash before Start fades in.</summary>
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Register(this);
         if (img != null && !img.IsDestroyed)
         {
             img.GameObject.SetActive(true);
@@ -65,14 +65,6 @@ public sealed class ImageFader : Behaviour
 
     /// <summary>First frame: every scene opens by fading in from black.</summary>
     protected override void Start() => FadeOut();
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
 
     private bool Activate()
     {

@@ -85,25 +85,36 @@ public sealed class TypeDialouge : Behaviour
         }
     }
 
-    // Typing builds each visible prefix once per letter: a line is short and typing is not a frame loop.
+    // Letter i shows i * 0.03 s after the first, timed from the start of the line rather than by one wait per
+    // letter, which the frame steps would round up (a line would type slower at a low frame rate). The label
+    // keeps the whole line and shows its typed part, so a frame of typing allocates nothing.
     private IEnumerator Type(string text)
     {
-        if (txt != null)
+        var start = Time.Time;
+        var shown = 0;
+        txt?.ShowLeading(text, 0);
+        while (shown < text.Length)
         {
-            txt.Value = string.Empty;
-        }
-
-        for (var i = 0; i < text.Length; i++)
-        {
-            if (txt != null)
+            var due = LetterTiming.Due(Time.Time - start, text.Length, LetterSeconds);
+            if (due > shown)
             {
-                txt.Value = text[..(i + 1)];
+                shown = due;
+                txt?.ShowLeading(text, shown);
             }
 
-            yield return new WaitForSeconds(LetterSeconds);
+            if (shown < text.Length)
+            {
+                yield return null;
+            }
         }
 
-        yield return new WaitForSeconds(EndHoldSeconds);
+        // The hold counts from the step after the last letter, as if each letter had its own wait.
+        var endsAt = (text.Length * LetterSeconds) + EndHoldSeconds;
+        while (Time.Time - start + LetterTiming.Slack < endsAt)
+        {
+            yield return null;
+        }
+
         dialogueEnded.Invoke();
     }
 }

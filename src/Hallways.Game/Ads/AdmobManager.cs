@@ -9,7 +9,7 @@ namespace Hallways.Game.Ads;
 public sealed class AdmobManager : Behaviour
 {
     /// <summary>The adapter kept across scene loads.</summary>
-    public static AdmobManager? Instance { get; private set; }
+    public static AdmobManager? Instance => ServiceRegistry.Find<AdmobManager>();
 
     /// <summary>True when a loaded interstitial can be shown.</summary>
     public bool IsInterstitialReady() => false;
@@ -26,20 +26,11 @@ public sealed class AdmobManager : Behaviour
     /// <summary>Creation: becomes the adapter unless one exists, and survives scene loads.</summary>
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance.World == World)
+        if (!World.Services.TryRegister(this))
         {
             return;
         }
 
-        Instance = this;
         World.DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 }

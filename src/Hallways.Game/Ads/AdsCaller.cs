@@ -9,7 +9,7 @@ namespace Hallways.Game.Ads;
 public sealed class AdsCaller : Behaviour
 {
     /// <summary>The dispatcher kept across scene loads; the first one to start wins.</summary>
-    public static AdsCaller? Instance { get; private set; }
+    public static AdsCaller? Instance => ServiceRegistry.Find<AdsCaller>();
 
     /// <summary>True when either network has an interstitial ready.</summary>
     public static bool IsInterstitialAdAvailable() => false;
@@ -40,20 +40,11 @@ public sealed class AdsCaller : Behaviour
     /// <summary>First frame: becomes the dispatcher unless one exists, and survives scene loads.</summary>
     protected override void Start()
     {
-        if (Instance != null && Instance.IsAlive && Instance.World == World)
+        if (!World.Services.TryRegister(this))
         {
             return;
         }
 
-        Instance = this;
         World.DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 }

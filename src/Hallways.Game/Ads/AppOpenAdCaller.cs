@@ -9,5 +9,15 @@ namespace Hallways.Game.Ads;
 public sealed class AppOpenAdCaller : Behaviour
 {
     /// <summary>Set by any code just before it covers the screen with a full-screen ad or prompt.</summary>
-    public static bool IsInterstitialAdPresent { get; set; }
+    public static bool IsInterstitialAdPresent
+    {
+        get => World.Current.Services.GetOrAdd<CoverState>().IsInterstitialAdPresent;
+        set => World.Current.Services.GetOrAdd<CoverState>().IsInterstitialAdPresent = value;
+    }
+
+    // One flag per world: each launch starts with nothing covering the screen.
+    private sealed class CoverState
+    {
+        public bool IsInterstitialAdPresent;
+    }
 }

@@ -7,7 +7,7 @@ namespace Hallways.Game.Ads;
 /// <summary>
 /// Pays out rewarded videos: the screen that asks for a video writes the reward kind into <see cref="AdType"/>,
 /// and when a network reports the payout <see cref="RewardedAdWatched"/> raises the one event of that kind.
-/// All state is class-level. This version already dispatches the reward kinds; the full reward dispatch
+/// All state is class-level, one copy per world. This version already dispatches the reward kinds; the full reward dispatch
 /// (with its own tests) replaces it.
 /// </summary>
 public sealed class Callbacks : Behaviour
@@ -34,50 +34,78 @@ public sealed class Callbacks : Behaviour
 
     public delegate void SkipSceneReward();
 
-    public static event RewardItem? OnRewardItem;
-
-    public static event GiftReward? OnGift;
-
-    public static event RewardMode? OnRewardMode;
-
-    public static event TryLevel? OnTryLevel;
-
-    public static event RewardLevel? OnRewardLevel;
-
-    public static event RewardWheel? OnRewardWheel;
-
-    public static event RewardCoins_1000? OnRewardCoins_1000;
-
-    public static event RewardCoins_3000? OnRewardCoins_3000;
-
-    public static event RewardCoins_5000? OnRewardCoins_5000;
-
-    public static event RewardCoins_10000? OnRewardCoins_10000;
-
-    public static event SkipSceneReward? OnSkipSceneReward;
-
-    /// <summary>
-    /// Drops every reward subscriber and the pending kind, as a fresh launch has them; the game's boot calls it so a
-    /// screen of an earlier game in the same process (tests, the autoplay bot) is never paid a later game's video.
-    /// </summary>
-    internal static void ResetForNewGame()
+    public static event RewardItem? OnRewardItem
     {
-        OnRewardItem = null;
-        OnGift = null;
-        OnRewardMode = null;
-        OnTryLevel = null;
-        OnRewardLevel = null;
-        OnRewardWheel = null;
-        OnRewardCoins_1000 = null;
-        OnRewardCoins_3000 = null;
-        OnRewardCoins_5000 = null;
-        OnRewardCoins_10000 = null;
-        OnSkipSceneReward = null;
-        AdType = null;
+        add => Pending.OnRewardItem += value;
+        remove => Pending.OnRewardItem -= value;
+    }
+
+    public static event GiftReward? OnGift
+    {
+        add => Pending.OnGift += value;
+        remove => Pending.OnGift -= value;
+    }
+
+    public static event RewardMode? OnRewardMode
+    {
+        add => Pending.OnRewardMode += value;
+        remove => Pending.OnRewardMode -= value;
+    }
+
+    public static event TryLevel? OnTryLevel
+    {
+        add => Pending.OnTryLevel += value;
+        remove => Pending.OnTryLevel -= value;
+    }
+
+    public static event RewardLevel? OnRewardLevel
+    {
+        add => Pending.OnRewardLevel += value;
+        remove => Pending.OnRewardLevel -= value;
+    }
+
+    public static event RewardWheel? OnRewardWheel
+    {
+        add => Pending.OnRewardWheel += value;
+        remove => Pending.OnRewardWheel -= value;
+    }
+
+    public static event RewardCoins_1000? OnRewardCoins_1000
+    {
+        add => Pending.OnRewardCoins_1000 += value;
+        remove => Pending.OnRewardCoins_1000 -= value;
+    }
+
+    public static event RewardCoins_3000? OnRewardCoins_3000
+    {
+        add => Pending.OnRewardCoins_3000 += value;
+        remove => Pending.OnRewardCoins_3000 -= value;
+    }
+
+    public static event RewardCoins_5000? OnRewardCoins_5000
+    {
+        add => Pending.OnRewardCoins_5000 += value;
+        remove => Pending.OnRewardCoins_5000 -= value;
+    }
+
+    public static event RewardCoins_10000? OnRewardCoins_10000
+    {
+        add => Pending.OnRewardCoins_10000 += value;
+        remove => Pending.OnRewardCoins_10000 -= value;
+    }
+
+    public static event SkipSceneReward? OnSkipSceneReward
+    {
+        add => Pending.OnSkipSceneReward += value;
+        remove => Pending.OnSkipSceneReward -= value;
     }
 
     /// <summary>The pending reward kind; written just before a rewarded video is asked for, never cleared.</summary>
-    public static string? AdType { get; set; }
+    public static string? AdType
+    {
+        get => Pending.AdType;
+        set => Pending.AdType = value;
+    }
 
     /// <summary>Called by a network adapter (main thread) once for each video that paid out.</summary>
     public static void RewardedAdWatched()
@@ -86,19 +114,19 @@ public sealed class Callbacks : Behaviour
         switch (AdType)
         {
             case "ShopVideo":
-                OnRewardItem?.Invoke();
+                Pending.OnRewardItem?.Invoke();
                 placement = "Unlock Item";
                 break;
             case "Gift":
-                OnGift?.Invoke();
+                Pending.OnGift?.Invoke();
                 placement = "Gift";
                 break;
             case "UnlockMode":
-                OnRewardMode?.Invoke();
+                Pending.OnRewardMode?.Invoke();
                 placement = "Mode Unlock";
                 break;
             case "TryLevel":
-                OnTryLevel?.Invoke();
+                Pending.OnTryLevel?.Invoke();
                 placement = "Try Level";
                 break;
             case "UnlockLevel":
@@ -106,27 +134,27 @@ public sealed class Callbacks : Behaviour
                 placement = "Level Unlock";
                 break;
             case "SpinWheel":
-                OnRewardWheel?.Invoke();
+                Pending.OnRewardWheel?.Invoke();
                 placement = "Reward Spin Wheel";
                 break;
             case "1000Coins":
-                OnRewardCoins_1000?.Invoke();
+                Pending.OnRewardCoins_1000?.Invoke();
                 placement = "1000 Coins";
                 break;
             case "3000Coins":
-                OnRewardCoins_3000?.Invoke();
+                Pending.OnRewardCoins_3000?.Invoke();
                 placement = "3000 Coins";
                 break;
             case "5000Coins":
-                OnRewardCoins_5000?.Invoke();
+                Pending.OnRewardCoins_5000?.Invoke();
                 placement = "5000 Coins";
                 break;
             case "10000Coins":
-                OnRewardCoins_10000?.Invoke();
+                Pending.OnRewardCoins_10000?.Invoke();
                 placement = "10000 Coins";
                 break;
             case "SkipScene":
-                OnSkipSceneReward?.Invoke();
+                Pending.OnSkipSceneReward?.Invoke();
                 AdCutSceneEvent();
                 return;
             default:
@@ -140,6 +168,10 @@ public sealed class Callbacks : Behaviour
     public static void AdCutSceneEvent() =>
         GameAnalytics.NewAdEvent(GaAdAction.RewardReceived, GaAdType.RewardedVideo, "Admob", "CutSceneSkip");
 
+    // Every world keeps its own subscribers and pending kind, so a screen of an earlier game in the same process
+    // (tests, the autoplay bot) is never paid a later game's video.
+    private static RewardState Pending => World.Current.Services.GetOrAdd<RewardState>();
+
     /// <summary>First frame: the carrying object survives scene loads.</summary>
     protected override void Start() => World.DontDestroyOnLoad(GameObject);
 
@@ -148,14 +180,30 @@ public sealed class Callbacks : Behaviour
         switch (PlayerPrefsHandler.CurrentMode)
         {
             case 0:
-                OnRewardLevel?.Invoke(PlayerPrefsHandler.Mode0UnlockLevel);
+                Pending.OnRewardLevel?.Invoke(PlayerPrefsHandler.Mode0UnlockLevel);
                 break;
             case 1:
-                OnRewardLevel?.Invoke(PlayerPrefsHandler.Mode1UnlockLevel);
+                Pending.OnRewardLevel?.Invoke(PlayerPrefsHandler.Mode1UnlockLevel);
                 break;
             case 2:
-                OnRewardLevel?.Invoke(PlayerPrefsHandler.Mode2UnlockLevel);
+                Pending.OnRewardLevel?.Invoke(PlayerPrefsHandler.Mode2UnlockLevel);
                 break;
         }
+    }
+
+    private sealed class RewardState
+    {
+        public RewardItem? OnRewardItem;
+        public GiftReward? OnGift;
+        public RewardMode? OnRewardMode;
+        public TryLevel? OnTryLevel;
+        public RewardLevel? OnRewardLevel;
+        public RewardWheel? OnRewardWheel;
+        public RewardCoins_1000? OnRewardCoins_1000;
+        public RewardCoins_3000? OnRewardCoins_3000;
+        public RewardCoins_5000? OnRewardCoins_5000;
+        public RewardCoins_10000? OnRewardCoins_10000;
+        public SkipSceneReward? OnSkipSceneReward;
+        public string? AdType;
     }
 }

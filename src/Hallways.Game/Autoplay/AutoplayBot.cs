@@ -142,7 +142,7 @@ public static class AutoplayBot
             for (var l = 0; l < levels.Length; l++)
             {
                 var scene = levels[l]?.levelSceneName;
-                if (!string.IsNullOrEmpty(scene) && Resources.Exists($"Levels/{AutoplayTarget.ModeName(m)}/{scene}/Level{l}"))
+                if (!string.IsNullOrEmpty(scene) && Resources.Exists($"Levels/{GameManager.ModeName(m)}/{scene}/Level{l}"))
                 {
                     targets.Add(new AutoplayTarget(m, l));
                 }

@@ -1,22 +1,17 @@
 using System.Numerics;
-using Hallways.Game.Level;
+using Hallways.Engine.Hosting;
 
 namespace Hallways.Game.Autoplay;
 
 /// <summary>
-/// Where the bot goes next: a world position, how close (on the floor) counts as there, whether Action is wanted
-/// there, and the marker it is when it is one (a marker's own box says when the player stands in it).
+/// Where the bot goes next, as the scene shows it now: the goal itself, where it stood when the bot looked,
+/// how it is acted on, and its object's path for the bot's report.
 /// </summary>
-public readonly record struct Goal(GoalKind Kind, Vector3 Position, float ArriveDistance, bool NeedsAction, string Name, MarkerZone? Marker = null)
+public readonly record struct Goal(IGoal Source, Vector3 Position, GoalAct Act, string Name)
 {
     /// <summary>True when a player standing at <paramref name="position"/> is there.</summary>
-    public bool IsReachedFrom(Vector3 position)
-    {
-        if (Marker != null)
-        {
-            return Marker.Contains(position);
-        }
+    public bool IsReachedFrom(Vector3 position) => Source.IsReachedFrom(position);
 
-        return Steering.FlatDistance(position, Position) <= ArriveDistance;
-    }
+    /// <summary>True when Action is pressed once there.</summary>
+    public bool NeedsAction => Act == GoalAct.ReachAndAct;
 }

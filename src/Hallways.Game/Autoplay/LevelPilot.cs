@@ -32,6 +32,8 @@ public sealed class LevelPilot
     private readonly List<Hazard> _hazards = new();
     private Goal _goal;
     private bool _hasGoal;
+    private IGoal? _pilotFor;
+    private IGoalPilot? _pilot;
     private float _nextLook;
     private float _screenSince = -1f;
     private string _screen = string.Empty;
@@ -78,14 +80,27 @@ public sealed class LevelPilot
 
         var manager = GamePlayManager.Instance;
         var player = manager?.currentPlayer;
-        if (manager == null || player == null || !player.IsAlive || !manager.IsGameReadyToPlay() || !player.GameObject.ActiveInHierarchy)
+        var playerShown = player != null && player.IsAlive && player.GameObject.ActiveInHierarchy;
+
+        // A mini-game's screen is played where it is, also while the player herself is hidden (her stand-in
+        // plays at the board).
+        Look(playerShown ? player!.Transform.Position : Vector3.Zero, now);
+        if (_hasGoal && _goal.Act == GoalAct.Play)
         {
+            Play(now);
+            return;
+        }
+
+        if (manager == null || !playerShown || !manager.IsGameReadyToPlay())
+        {
+            // Look again as soon as play can go on, from where the player then stands.
+            _nextLook = now;
             Release();
             _host.Step();
             return;
         }
 
-        Walk(player.Transform.Position, now);
+        Walk(player!.Transform.Position, now);
     }
 
     /// <summary>Lets go of every input the bot holds.</summary>
@@ -151,20 +166,46 @@ public sealed class LevelPilot
         return true;
     }
 
+    private void Look(Vector3 position, float now)
+    {
+        if (now < _nextLook)
+        {
+            return;
+        }
+
+        _nextLook = now + LookInterval;
+        _hasGoal = _finder.TryFindGoal(_host.World, position, out _goal);
+        _finder.FindHazards(_host.World, _hazards);
+    }
+
+    // The screen's own pilot plays it; a new screen (or the same one shown again) gets a fresh pilot.
+    private void Play(float now)
+    {
+        Release();
+        if (_pilot == null || !ReferenceEquals(_pilotFor, _goal.Source))
+        {
+            _pilotFor = _goal.Source;
+            _pilot = _goal.Source.CreatePilot();
+        }
+
+        if (_pilot == null)
+        {
+            Doing = "looking at " + _goal.Name + ", which offers no way to play it";
+            _host.Step();
+            return;
+        }
+
+        _pilot.Tick(_host, now);
+        Doing = "playing " + _goal.Name + ": " + _pilot.Doing;
+    }
+
     private void Walk(Vector3 position, float now)
     {
         var world = _host.World;
-        if (now >= _nextLook)
-        {
-            _nextLook = now + LookInterval;
-            _hasGoal = _finder.TryFindGoal(world, position, out _goal);
-            _finder.FindHazards(world, _hazards);
-        }
-
         var direction = Vector3.Zero;
         if (_hasGoal)
         {
-            Doing = (_goal.Kind == GoalKind.Follow ? "following " : "going to ") + _goal.Name;
+            Doing = (_goal.Act == GoalAct.Follow ? "following " : "going to ") + _goal.Name;
             if (_goal.IsReachedFrom(position))
             {
                 if (_goal.NeedsAction && ActionOffered() && now >= _actionCooldownUntil)

@@ -1,80 +1,54 @@
 using System.Numerics;
-using Hallways.Engine.Characters;
 using Hallways.Engine.Core;
+using Hallways.Engine.Hosting;
 using Hallways.Game.Actors;
-using Hallways.Game.Level;
 
 namespace Hallways.Game.Autoplay;
 
 /// <summary>
-/// The goals a player sees in a level scene: glowing markers not reached yet, things lying ready to be picked up,
-/// action zones of the scene and, when none of those shows, someone walking a route to follow. The watchers are
-/// the active spies. It looks at what is active in the scene, never at the level's script.
+/// The goals a player sees in a level scene: every <see cref="IGoal"/> that says it is wanted now (markers, things
+/// lying ready, action zones, guides on their route, mini-game screens). A screen that is up comes first, then
+/// the nearest place, and someone to follow only when no place shows. The watchers are the active spies. It looks
+/// at what is active in the scene, never at the level's script.
 /// </summary>
 public sealed class SceneGoalFinder : IGoalFinder
 {
-    /// <summary>How close behind a walking guide the bot keeps.</summary>
-    public const float FollowDistance = 1.6f;
-
-    /// <summary>How close to an item the bot walks; the pick-up itself happens when the player touches it.</summary>
-    public const float PickUpDistance = 0.15f;
-
     public bool TryFindGoal(World world, Vector3 from, out Goal goal)
     {
         goal = default;
         var found = false;
-        var best = float.MaxValue;
-
-        foreach (var item in world.FindObjectsOfType<vPickupItem>())
+        var bestRank = int.MaxValue;
+        var bestDistance = float.MaxValue;
+        foreach (var candidate in world.FindObjectsOfType<IGoal>())
         {
-            if (item.IsActiveAndEnabled && !item.IsPicked)
+            if (!candidate.IsCurrentGoal)
             {
-                Consider(ref goal, ref best, ref found, from, new Goal(GoalKind.PickUp, item.Transform.Position, PickUpDistance, false, item.Transform.GetPath()));
+                continue;
             }
-        }
 
-        foreach (var marker in world.FindObjectsOfType<MarkerZone>())
-        {
-            if (marker.IsActiveAndEnabled && !marker.Reached)
+            var act = candidate.GoalAct;
+            var rank = Rank(act);
+            var position = candidate.GoalPosition;
+            var distance = Steering.FlatDistance(from, position);
+            if (rank < bestRank || (rank == bestRank && distance < bestDistance))
             {
-                Consider(ref goal, ref best, ref found, from, new Goal(GoalKind.Marker, marker.Transform.Position, 0f, marker.needsAction, marker.Transform.GetPath(), marker));
-            }
-        }
-
-        foreach (var zone in world.FindObjectsOfType<GenericActionTrigger>())
-        {
-            if (zone.IsActiveAndEnabled)
-            {
-                Consider(ref goal, ref best, ref found, from, new Goal(GoalKind.Action, zone.Transform.Position, 0.4f, true, zone.Transform.GetPath()));
-            }
-        }
-
-        if (found)
-        {
-            return true;
-        }
-
-        foreach (var guide in world.FindObjectsOfType<FollowAI>())
-        {
-            if (guide.IsActiveAndEnabled && guide.followingType == FollowingType.Waypoints && !guide._waypointsEndFlag)
-            {
-                Consider(ref goal, ref best, ref found, from, new Goal(GoalKind.Follow, guide.Transform.Position, FollowDistance, false, guide.Transform.GetPath()));
+                bestRank = rank;
+                bestDistance = distance;
+                goal = new Goal(candidate, position, act, (candidate as Component)?.Transform.GetPath() ?? act.ToString());
+                found = true;
             }
         }
 
         return found;
     }
 
-    private static void Consider(ref Goal goal, ref float best, ref bool found, Vector3 from, Goal candidate)
+    // Walking to a place and walking to a place to press Action rank the same: the nearest of them wins.
+    private static int Rank(GoalAct act) => act switch
     {
-        var d = Steering.FlatDistance(from, candidate.Position);
-        if (d < best)
-        {
-            best = d;
-            goal = candidate;
-            found = true;
-        }
-    }
+        GoalAct.Play => 0,
+        GoalAct.Follow => 2,
+        _ => 1,
+    };
 
     public void FindHazards(World world, List<Hazard> into)
     {

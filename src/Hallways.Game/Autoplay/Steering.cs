@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallways.Engine.Characters;
 using Hallways.Engine.Core;
+using Hallways.Engine.Hosting;
 
 namespace Hallways.Game.Autoplay;
 
@@ -11,11 +12,7 @@ namespace Hallways.Game.Autoplay;
 public static class Steering
 {
     /// <summary>Distance on the floor, heights left out.</summary>
-    public static float FlatDistance(Vector3 a, Vector3 b)
-    {
-        var d = a - b;
-        return MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
-    }
+    public static float FlatDistance(Vector3 a, Vector3 b) => GoalReach.FlatDistance(a, b);
 
     /// <summary>The direction from <paramref name="from"/> to <paramref name="to"/> on the floor, unit length (zero when on top).</summary>
     public static Vector3 FlatDirection(Vector3 from, Vector3 to)

@@ -3,13 +3,12 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Persistence;
 using Hallways.Engine.Scenes;
-using Hallways.Game.Ads;
-using Hallways.Game.State;
+using Hallways.Game.Platform.Services;
 
 namespace Hallways.Game.Boot;
 
 /// <summary>
-/// Makes a running game: the world with the eight scenes, the durable settings store of the data folder as its
+/// Makes a running game: the world with the scene table of the content's settings file, the durable settings store of the data folder as its
 /// prefs, the log file and the scene loader over the content folder. The desktop and the headless runs both
 /// start here, so a game under test is the game the player gets.
 /// </summary>
@@ -55,9 +54,12 @@ public sealed class GameBoot : IDisposable
     /// </summary>
     public static GameBoot Create(string dataDirectory, string contentRoot, ISceneLoader? loader = null, Logger? log = null)
     {
-        var world = new World(SceneTable.Default, log ?? new Logger());
+        var world = new World(ReadScenes(contentRoot), log ?? new Logger());
         return Attach(world, dataDirectory, contentRoot, loader, withLogFile: true);
     }
+
+    /// <summary>The scene table of the content folder's settings file; read at boot, before the world is made.</summary>
+    public static SceneTable ReadScenes(string contentRoot) => SceneSettings.ReadTable(new FolderContentSource(contentRoot));
 
     /// <summary>
     /// Makes a world the host already created into the game, before its first scene loads: the data folder's
@@ -69,10 +71,6 @@ public sealed class GameBoot : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentException.ThrowIfNullOrEmpty(contentRoot);
 
-        // Class-level state starts as a fresh launch has it, also when an earlier game ran in this process.
-        Callbacks.ResetForNewGame();
-        AppOpenAdCaller.IsInterstitialAdPresent = false;
-        PlayerPrefsHandler.QualityState = GameQuality.Low;
         dataDirectory = Path.GetFullPath(dataDirectory);
         contentRoot = Path.GetFullPath(contentRoot);
         var log = world.Log;
@@ -109,6 +107,7 @@ public sealed class GameBoot : IDisposable
         SavedProgressCheck.Repair(prefs, log);
         world.AddSystem(new NoticeSystem()).Watch(prefs);
         world.Prefs = prefs;
+        DesktopServices.Install(world, dataDirectory);
         if (loader != null)
         {
             world.Scenes.Loader = loader;
@@ -159,6 +158,8 @@ public sealed class GameBoot : IDisposable
         World.MakeCurrent();
         World.NotifyQuitting();
         World.Log.Info("Hallways closing");
+        World.GetSystem<DesktopServices>()?.Dispose();
+        World.GetSystem<Hallways.Engine.Networking.NetworkSystem>()?.Dispose();
         Prefs.Dispose();
         if (_logFile != null)
         {

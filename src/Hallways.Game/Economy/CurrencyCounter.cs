@@ -25,7 +25,7 @@ public sealed class CurrencyCounter : Behaviour
     private Action<float>? _countStep;
 
     /// <summary>The coins bar created last.</summary>
-    public static CurrencyCounter? Instance { get; private set; }
+    public static CurrencyCounter? Instance => ServiceRegistry.Find<CurrencyCounter>();
 
     /// <summary>Adds <paramref name="amount"/> (negative to pay) to the saved total; the total never drops below 0.</summary>
     public void UpdateCurrency(int amount) => UpdateCurrency(amount, 0f);
@@ -75,21 +75,13 @@ public sealed class CurrencyCounter : Behaviour
     }
 
     /// <summary>Creation: this bar becomes the wallet.</summary>
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Services.Register(this);
 
     /// <summary>Shown: the label shows the saved total, and a count cut off by hiding the bar never resumes.</summary>
     protected override void OnEnable()
     {
         Tweener.CancelAll(GameObject);
         UpdateCoinsText();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     private void Show(int value)

@@ -44,7 +44,7 @@ public sealed partial class GamePlayManager : Behaviour
     /// <summary>Player character templates, indexed by the selected character number.</summary>
     public Template[] playerTemplates = [];
 
-    /// <summary>Spawn points: child per chapter, grandchild per level.</summary>
+    /// <summary>The location's entrance: where the player starts a level that has no spawn point of its own.</summary>
     public GameObject? playerPositions;
 
     /// <summary>Coins paid for completing the level: the level script's reward once the level loads; level events may add to it.</summary>
@@ -57,7 +57,7 @@ public sealed partial class GamePlayManager : Behaviour
     public Template? gamePlayStoreInventory;
 
     /// <summary>The manager of the current level scene.</summary>
-    public static GamePlayManager? Instance { get; private set; }
+    public static GamePlayManager? Instance => ServiceRegistry.Find<GamePlayManager>();
 
     /// <summary>True when play has started and is not paused, over or complete.</summary>
     public bool IsGameReadyToPlay() => gameStartFlag && !gamePauseFlag && !gameOverFlag && !gameCompleteFlag;
@@ -236,7 +236,7 @@ public sealed partial class GamePlayManager : Behaviour
     /// <summary>Creation: becomes the manager of this scene and starts the gameplay music.</summary>
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Register(this);
         SoundController.Instance?.PlayGamePlayBackgroundMusic();
     }
 
@@ -271,14 +271,6 @@ public sealed partial class GamePlayManager : Behaviour
         LevelTemplates.ReleaseUnused();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
-
     private static GamePlayUIManager? UiManager
     {
         get
@@ -296,19 +288,18 @@ public sealed partial class GamePlayManager : Behaviour
         var template = playerNo >= 0 && playerNo < playerTemplates.Length ? playerTemplates[playerNo] : null;
         var player = LevelTemplates.Create(template, "player character " + Decimal(playerNo));
         currentPlayer = player?.GetComponent<PlayerController>();
-        if (player == null || playerPositions == null)
+        if (player == null)
         {
             return;
         }
 
-        var chapters = playerPositions.Transform;
-        if (mode < 0 || mode >= chapters.ChildCount || level < 0 || level >= chapters.GetChild(mode).ChildCount)
+        var spawn = currentLevel?.spawnPoint != null ? currentLevel.spawnPoint.Transform : playerPositions?.Transform;
+        if (spawn == null)
         {
-            World.Log.Error("No spawn point for chapter index " + Decimal(mode) + ", level index " + Decimal(level) + " under '" + chapters.GetPath() + "'");
+            World.Log.Error("No spawn point for chapter index " + Decimal(mode) + ", level index " + Decimal(level) + ": the level has none and the scene has no entrance");
             return;
         }
 
-        var spawn = chapters.GetChild(mode).GetChild(level);
         player.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
         FollowWithCamera(player.Transform);
     }

@@ -3,8 +3,8 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Events;
 using Hallways.Engine.Timing;
 using Hallways.Game.Actors;
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.Menus;
+using Hallways.Game.MiniGames.BallMatch;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Level;
@@ -30,6 +30,9 @@ public sealed partial class LevelBasedParams : Behaviour
 
     /// <summary>The level's interactive part; holds the "TutorialCanvas" of the movement tutorial.</summary>
     public GameObject? playArea;
+
+    /// <summary>Where the player starts this level, when not at the location's entrance (a child of the level).</summary>
+    public GameObject? spawnPoint;
 
     /// <summary>The level's task texts in playing order; at least one.</summary>
     public string[] tasks = [];

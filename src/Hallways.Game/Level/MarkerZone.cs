@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallways.Engine.Core;
 using Hallways.Engine.Events;
+using Hallways.Engine.Hosting;
 using Hallways.Game.Menus;
 
 namespace Hallways.Game.Level;
@@ -11,7 +12,7 @@ namespace Hallways.Game.Level;
 /// button (with the action's picture) while the player is inside and runs <see cref="onReached"/> when the
 /// button is pressed (or E). Reached once; a level that needs it again adds another marker.
 /// </summary>
-public sealed class MarkerZone : Behaviour
+public sealed class MarkerZone : Behaviour, IGoal
 {
     /// <summary>Full size of the box in metres, in the object's own axes (its scale is not applied).</summary>
     public Vector3 size = new(2f, 2f, 2f);
@@ -134,4 +135,14 @@ public sealed class MarkerZone : Behaviour
         ReleaseActionButton();
         onReached.Invoke();
     }
+
+    public bool IsCurrentGoal => IsActiveAndEnabled && !Reached;
+
+    public Vector3 GoalPosition => Transform.Position;
+
+    public GoalAct GoalAct => needsAction ? GoalAct.ReachAndAct : GoalAct.Reach;
+
+    public bool IsReachedFrom(Vector3 position) => Contains(position);
+
+    public IGoalPilot? CreatePilot() => null;
 }

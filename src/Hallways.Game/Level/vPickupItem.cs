@@ -4,6 +4,7 @@ using Hallways.Engine.Animation;
 using Hallways.Engine.Characters;
 using Hallways.Engine.Core;
 using Hallways.Engine.Events;
+using Hallways.Engine.Hosting;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.Physics;
 using Hallways.Game.Menus;
@@ -15,7 +16,7 @@ namespace Hallways.Game.Level;
 /// becomes the held object, advances the task and runs <see cref="onPick"/>. It can also be attached at once
 /// (an item carried through a scene switch) and sent on along a curve to a place in the scene.
 /// </summary>
-public sealed class vPickupItem : Behaviour, ITriggerEnterHandler
+public sealed class vPickupItem : Behaviour, ITriggerEnterHandler, IGoal
 {
     /// <summary>Seconds from the touch to the next task.</summary>
     public const float NextTaskDelay = 0.5f;
@@ -187,4 +188,17 @@ public sealed class vPickupItem : Behaviour, ITriggerEnterHandler
 
         _fraction = 0f;
     }
+
+    /// <summary>How close a player walks to the item; the pick-up itself happens when she touches it.</summary>
+    public const float GoalArriveDistance = 0.15f;
+
+    public bool IsCurrentGoal => IsActiveAndEnabled && !IsPicked;
+
+    public Vector3 GoalPosition => Transform.Position;
+
+    public GoalAct GoalAct => GoalAct.Reach;
+
+    public bool IsReachedFrom(Vector3 position) => GoalReach.Within(position, Transform.Position, GoalArriveDistance);
+
+    public IGoalPilot? CreatePilot() => null;
 }

@@ -18,7 +18,7 @@ public sealed class SharedUI : Behaviour
     public const float SceneSwitchDelay = 2f;
 
     /// <summary>The switcher of the run; set when created.</summary>
-    public static SharedUI? Instance;
+    public static SharedUI? Instance => ServiceRegistry.Find<SharedUI>();
 
     /// <summary>The chapter and level table; the level list, the gameplay manager and the ending read it.</summary>
     public MissionObjectives? levelsData;
@@ -257,18 +257,10 @@ public sealed class SharedUI : Behaviour
     /// <summary>Creation (splash scene): becomes the switcher for the whole run and shows the loading screen.</summary>
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Register(this);
         World.DontDestroyOnLoad(GameObject);
         SwitchMenu(PlayerPrefsHandler.Loading);
         HideAllSubMenus();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     private void LoadSceneToOpen() => World.Scenes.LoadScene(_sceneIndexToOpen);

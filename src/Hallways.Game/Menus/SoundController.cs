@@ -14,7 +14,7 @@ public sealed class SoundController : Behaviour
     public const string SoundFlag = "Sound";
 
     /// <summary>The controller kept across scene loads; the first one created wins.</summary>
-    public static SoundController? Instance;
+    public static SoundController? Instance => ServiceRegistry.Find<SoundController>();
 
     public AudioClip? btnClickSound;
     public AudioClip? mainMenuBackgroundMusic;
@@ -117,23 +117,13 @@ public sealed class SoundController : Behaviour
     /// <summary>Creation: the first controller becomes the one for the whole run and starts the menu music.</summary>
     protected override void Awake()
     {
-        // A controller left from an earlier world (a previous headless run) counts as none.
-        if (Instance != null && Instance.IsAlive && Instance.World == World)
+        if (!World.Services.TryRegister(this))
         {
             return;
         }
 
-        Instance = this;
         World.DontDestroyOnLoad(GameObject);
         PlayMainMenuBackgroundMusic();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     private void PlayMusic(AudioClip? clip, float volume)

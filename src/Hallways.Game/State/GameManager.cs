@@ -1,5 +1,6 @@
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
+using Hallways.Game.Menus;
 using Hallways.Game.Services;
 
 namespace Hallways.Game.State;
@@ -29,12 +30,23 @@ public sealed class GameManager : Behaviour
     public bool gameEndCutSceneFlag;
 
     /// <summary>Remote switch: skipping a level's end scene costs a rewarded video.</summary>
-    public static bool IsSkipCutsceneOnRewarded;
+    public static bool IsSkipCutsceneOnRewarded
+    {
+        get => Switches.IsSkipCutsceneOnRewarded;
+        set => Switches.IsSkipCutsceneOnRewarded = value;
+    }
 
     /// <summary>Remote switch: no interstitial before the level-complete screen nor after choosing a level.</summary>
-    public static bool HideExtraInterstitial;
+    public static bool HideExtraInterstitial
+    {
+        get => Switches.HideExtraInterstitial;
+        set => Switches.HideExtraInterstitial = value;
+    }
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => ServiceRegistry.Find<GameManager>();
+
+    // The switches are class-level, one copy per world: a launch starts with both off.
+    private static RemoteSwitches Switches => World.Current.Services.GetOrAdd<RemoteSwitches>();
 
     public event Action? OnDisableHorizontalMovement;
 
@@ -44,17 +56,20 @@ public sealed class GameManager : Behaviour
 
     public event Action? OnStopDraggingInput;
 
+    /// <summary>The chapter and level table the shared screens hold; null before the splash has made them.</summary>
+    public static MissionObjectives? LevelsData => SharedUI.Instance?.levelsData;
+
     /// <summary>Display name of the saved chapter; part of every level path and progression event.</summary>
-    public static string GetCurrentModeName() => PlayerPrefsHandler.CurrentMode switch
-    {
-        0 => "Chapter 1",
-        1 => "Chapter 2",
-        2 => "Chapter 3",
-        _ => "Freshman",
-    };
+    public static string GetCurrentModeName() => ModeName(PlayerPrefsHandler.CurrentMode);
+
+    /// <summary>A chapter's display name from the level table; an unknown chapter is "Freshman".</summary>
+    public static string ModeName(int mode) => LevelsData?.ModeName(mode) ?? MissionObjectives.UnknownModeName;
+
+    /// <summary>A chapter's level count from the level table; an unknown chapter counts like the first.</summary>
+    public static int LevelCount(int mode) => LevelsData?.LevelCount(mode) ?? 0;
 
     /// <summary>Level count of the saved chapter; an unknown chapter counts like the first.</summary>
-    public int GetTotalLevels() => PlayerPrefsHandler.CurrentMode is 1 or 2 ? PlayerPrefsHandler.Mode1TotalLevels : PlayerPrefsHandler.Mode0TotalLevels;
+    public int GetTotalLevels() => LevelCount(PlayerPrefsHandler.CurrentMode);
 
     /// <summary>Unlocked-level count of the saved chapter; an unknown chapter reads the first chapter's count.</summary>
     public int GetTotalUnlockedLevels() => PlayerPrefsHandler.CurrentMode switch
@@ -117,18 +132,16 @@ public sealed class GameManager : Behaviour
     {
         World.Time.TargetFrameRate = 60;
         GameAnalytics.Initialize();
-        Instance = this;
+        World.Services.Register(this);
         World.DontDestroyOnLoad(GameObject);
 
         // A scene switch that was under way when the game was last closed is not resumed.
         PlayerPrefsHandler.SetBool("SceneChangerTask", false);
     }
 
-    protected override void OnDestroy()
+    private sealed class RemoteSwitches
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        public bool IsSkipCutsceneOnRewarded;
+        public bool HideExtraInterstitial;
     }
 }

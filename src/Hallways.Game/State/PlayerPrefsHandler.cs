@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hallways.Engine.Core;
 using Hallways.Engine.Persistence;
 
 namespace Hallways.Game.State;
@@ -9,11 +10,6 @@ namespace Hallways.Game.State;
 /// </summary>
 public static partial class PlayerPrefsHandler
 {
-    public const int TotalModes = 3;
-    public const int Mode0TotalLevels = 11;
-    public const int Mode1TotalLevels = 10;
-    public const int Mode2TotalLevels = 10;
-
     public const string coins = "Coins";
     public const string CurrentModeString = "currentMode";
     public const string ModeString = "mode";
@@ -35,8 +31,12 @@ public static partial class PlayerPrefsHandler
     public const string ClaimedAchievementString = "claimedAchievement";
     public const string UnlockAchievementString = "unlockAchievement";
 
-    /// <summary>In memory only: every launch starts at <see cref="GameQuality.Low"/>.</summary>
-    public static GameQuality QualityState { get; set; } = GameQuality.Low;
+    /// <summary>In memory only, one per world: every launch starts at <see cref="GameQuality.Low"/>.</summary>
+    public static GameQuality QualityState
+    {
+        get => World.Current.Services.GetOrAdd<QualitySetting>().Value;
+        set => World.Current.Services.GetOrAdd<QualitySetting>().Value = value;
+    }
 
     public static int Coins
     {
@@ -147,4 +147,9 @@ public static partial class PlayerPrefsHandler
     public static void SetSoundControllerBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
 
     private static string Key(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class QualitySetting
+    {
+        public GameQuality Value = GameQuality.Low;
+    }
 }

@@ -1,5 +1,5 @@
 using Hallways.Desktop.Boot;
-using Hallways.Engine.Scenes;
+using Hallways.Game.Boot;
 
 namespace Hallways.Desktop.Tests.Hosting;
 
@@ -18,7 +18,7 @@ public class SceneChoiceTests
     [InlineData("library", false, "--scene: no scene named 'library'; scenes are: MySplash, MainMenu, ClassRoom")]
     public void Scenes_are_chosen_by_name_or_build_index(string? requested, bool ok, string expected)
     {
-        var resolved = SceneChoice.TryResolve(SceneTable.Default, requested, "MySplash", out var scene, out var error);
+        var resolved = SceneChoice.TryResolve(GameBoot.ReadScenes(GameFolders.LocateContentRoot()!), requested, "MySplash", out var scene, out var error);
         Assert.Equal(ok, resolved);
         if (ok)
         {

@@ -31,6 +31,7 @@ public sealed class OnClickEventsTests : IDisposable
         _ui = root.AddComponent<SharedUI>();
         _ui.allMenus = Screens.Select(n => new AllMenus { name = n, menu = new GameObject(world, n, root.Transform) }).ToArray();
         _ui.subMenus = Popups.Select(n => new AllMenus { name = n, menu = new GameObject(world, n, root.Transform) }).ToArray();
+        _ui.levelsData = new MissionObjectives { modes = [new Mode { modeName = "Chapter 1" }, new Mode { modeName = "Chapter 2" }, new Mode { modeName = "Chapter 3" }] };
         var audio = new GameObject(world, "Sound");
         _sounds = audio.AddComponent<AudioSource>();
         var sound = audio.AddComponent<SoundController>();
