@@ -16,8 +16,8 @@ public static class Program
         catch (Hallways.Engine.Content.ContentException e)
         {
             // The scene table is read before anything else; a broken settings file can't start the game.
-            Console.Error.WriteLine("Hallways: " + e.Message);
-            return ExitCodes.Failed;
+            Console.Error.WriteLine("Hallways: " + e.Message.ReplaceLineEndings(" "));
+            return ExitCodes.BrokenContent;
         }
 
         if (boot == null)

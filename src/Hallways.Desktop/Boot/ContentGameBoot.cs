@@ -1,8 +1,10 @@
 using Hallways.Desktop.Hosting;
+using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Scenes;
 using Hallways.Game.Boot;
 using Hallways.Game.Boot.ContentCheck;
+using Hallways.Game.State;
 
 namespace Hallways.Desktop.Boot;
 
@@ -38,6 +40,20 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
 
     /// <summary>The content folder the game reads.</summary>
     public string ContentRoot => _contentRoot;
+
+    /// <summary>Levels in a chapter by the content's level table, or null when the table can't be read (the content check says why).</summary>
+    public int? LevelCount(int mode)
+    {
+        try
+        {
+            var table = ContentLibrary.ForFolder(_contentRoot).Load<MissionObjectives>(GameBoot.LevelTablePath);
+            return mode >= 0 && mode < table.modes.Length ? table.modes[mode].levels.Length : 0;
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>What the start-up content check found, handed to the game when the world is made; null when it was skipped.</summary>
     public ContentReport? Content { get; set; }

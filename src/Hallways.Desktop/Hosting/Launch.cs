@@ -1,4 +1,6 @@
+using System.Globalization;
 using Hallways.Desktop.Boot;
+using Hallways.Game.Autoplay;
 using Hallways.Game.Boot.ContentCheck;
 
 namespace Hallways.Desktop.Hosting;
@@ -30,6 +32,14 @@ public static class Launch
             return CheckContentOnly(boot, output, errors);
         }
 
+        if (options.AutoplayTarget is { } target && boot is ContentGameBoot levels && levels.LevelCount(target.Mode) is { } count && target.Level >= count)
+        {
+            // The bot would otherwise wait minutes for a level card that isn't there.
+            return Refuse(errors, string.Create(
+                CultureInfo.InvariantCulture,
+                $"--autoplay: '{target.Mode}:{target.Level}': Chapter {target.Mode + 1} has levels 0 to {count - 1}"));
+        }
+
         if (options.Autoplay && options.ScreenshotPath == null)
         {
             plan = new LaunchPlan(options, boot.FirstScene);
@@ -48,7 +58,7 @@ public static class Launch
             {
                 PrintProblems(report, errors);
                 errors.WriteLine($"Hallways: the game can't start: content it needs is broken ({Count(report)}); fix the files named above");
-                return ExitCodes.BadCommandLine;
+                return ExitCodes.BrokenContent;
             }
 
             game.Content = report;
@@ -75,7 +85,7 @@ public static class Launch
         }
 
         output.WriteLine($"content check: {report.FilesChecked} files, {Count(report)}");
-        return ExitCodes.BadCommandLine;
+        return ExitCodes.BrokenContent;
     }
 
     // One line per problem, each said once even when several files pull the same broken one in.

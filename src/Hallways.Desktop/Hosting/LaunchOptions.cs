@@ -275,21 +275,11 @@ public sealed class LaunchOptions
     private static bool IsKnown(string name) => name is "--help" or "--headless" or "--check-content" or "--windowed" or "--fullscreen"
         or "--data-dir" or "--scene" or "--screenshot" or "--autoplay" or "--after" or "--seconds";
 
-    // One level of a chapter that has it: the bot would otherwise wait minutes on a level card that isn't there.
     private static bool TryParseTarget(string text, out AutoplayTarget target, out string error)
     {
         if (!Hallways.Game.Autoplay.AutoplayTarget.TryParse(text, out target, out var why))
         {
-            error = "--autoplay: " + CommandLineText.Clip(why);
-            return false;
-        }
-
-        var levels = Hallways.Game.Boot.SavedProgressCheck.LevelsIn(target.Mode);
-        if (target.Level >= levels)
-        {
-            error = string.Create(
-                CultureInfo.InvariantCulture,
-                $"--autoplay: {CommandLineText.Quote(text)}: {Hallways.Game.Autoplay.AutoplayTarget.ModeName(target.Mode)} has levels 0 to {levels - 1}");
+            error = "--autoplay: " + why.Replace("'" + text + "'", CommandLineText.Quote(text), StringComparison.Ordinal);
             return false;
         }
 

@@ -4,6 +4,7 @@ using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Persistence;
 using Hallways.Engine.Scenes;
 using Hallways.Game.Platform.Services;
+using Hallways.Game.State;
 
 namespace Hallways.Game.Boot;
 
@@ -16,6 +17,9 @@ public sealed class GameBoot : IDisposable
 {
     /// <summary>The saved progress file in the data folder.</summary>
     public const string PrefsFileName = "prefs.json";
+
+    /// <summary>The chapter and level table every scene reads.</summary>
+    public const string LevelTablePath = "Data/MissionObjectives";
 
     /// <summary>The last run's log in the data folder.</summary>
     public const string LogFileName = "hallways.log";
@@ -104,10 +108,10 @@ public sealed class GameBoot : IDisposable
             }
         }
 
-        SavedProgressCheck.Repair(prefs, log);
         world.AddSystem(new NoticeSystem()).Watch(prefs);
         world.Prefs = prefs;
         DesktopServices.Install(world, dataDirectory);
+        ContentLibrary? library = null;
         if (loader != null)
         {
             world.Scenes.Loader = loader;
@@ -117,10 +121,31 @@ public sealed class GameBoot : IDisposable
             // Scene files name the game's components by short name; the index must know the game's assembly
             // even when nothing of it has been touched yet.
             ComponentTypeIndex.Shared.AddAssembly(typeof(GameAssembly).Assembly);
-            ContentSystem.Install(world, ContentLibrary.ForFolder(contentRoot));
+            library = ContentLibrary.ForFolder(contentRoot);
+            ContentSystem.Install(world, library);
         }
 
+        SavedProgressCheck.Repair(prefs, ReadLevelTable(library, log), log);
         return new GameBoot(world, prefs, logFile, dataDirectory, contentRoot);
+    }
+
+    // The level table the saved chapter and level are checked against; a broken one is said by the content check.
+    private static MissionObjectives? ReadLevelTable(ContentLibrary? library, Logger log)
+    {
+        if (library == null || !library.Source.Exists(LevelTablePath + ".json"))
+        {
+            return null;
+        }
+
+        try
+        {
+            return library.Load<MissionObjectives>(LevelTablePath);
+        }
+        catch (ContentException e)
+        {
+            log.Warning("Saved progress not checked against the level table: " + e.Message);
+            return null;
+        }
     }
 
     // A log file that cannot be opened (a folder in its place) costs the file, not the run.

@@ -12,17 +12,29 @@ namespace Hallways.Game.Boot;
 /// </summary>
 public static class SavedProgressCheck
 {
-    /// <summary>Repairs what is out of range; returns how many values were put back. Keys are left as they are named.</summary>
-    public static int Repair(IKeyValueStore prefs, Logger log)
+    /// <summary>
+    /// Repairs what is out of range against the level table (chapters and their level counts); returns how many
+    /// values were put back. Without a table only the values that need none (coins, selections) are checked.
+    /// </summary>
+    public static int Repair(IKeyValueStore prefs, MissionObjectives? levels, Logger log)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(log);
         var repaired = 0;
-        var mode = Clamp(prefs, log, PlayerPrefsHandler.CurrentModeString, 0, 0, PlayerPrefsHandler.TotalModes - 1, "the chapters are 0 to 2", ref repaired);
-        Clamp(prefs, log, PlayerPrefsHandler.CurrentLevelString, 0, 0, LevelsIn(mode) - 1, LevelRule(mode), ref repaired);
-        Clamp(prefs, log, PlayerPrefsHandler.Mode0UnlockLevelString, 1, 1, LevelsIn(0), UnlockRule(0), ref repaired);
-        Clamp(prefs, log, PlayerPrefsHandler.Mode1UnlockLevelString, 1, 1, LevelsIn(1), UnlockRule(1), ref repaired);
-        Clamp(prefs, log, PlayerPrefsHandler.Mode2UnlockLevelString, 1, 1, LevelsIn(2), UnlockRule(2), ref repaired);
+        if (levels is { modes.Length: > 0 })
+        {
+            var lastMode = levels.modes.Length - 1;
+            var mode = Clamp(prefs, log, PlayerPrefsHandler.CurrentModeString, 0, 0, lastMode, Rule($"the chapters are 0 to {lastMode}"), ref repaired);
+            var count = Math.Max(1, levels.LevelCount(mode));
+            Clamp(prefs, log, PlayerPrefsHandler.CurrentLevelString, 0, 0, count - 1, Rule($"chapter index {mode} has levels 0 to {count - 1}"), ref repaired);
+            string[] unlocks = [PlayerPrefsHandler.Mode0UnlockLevelString, PlayerPrefsHandler.Mode1UnlockLevelString, PlayerPrefsHandler.Mode2UnlockLevelString];
+            for (var m = 0; m < unlocks.Length && m <= lastMode; m++)
+            {
+                var levelsOfMode = Math.Max(1, levels.LevelCount(m));
+                Clamp(prefs, log, unlocks[m], 1, 1, levelsOfMode, Rule($"chapter index {m} unlocks 1 to {levelsOfMode} levels"), ref repaired);
+            }
+        }
+
         Clamp(prefs, log, PlayerPrefsHandler.coins, 1000, 0, int.MaxValue, "a balance is never below 0", ref repaired);
         Clamp(prefs, log, PlayerPrefsHandler.currentPlayerNo, 0, 0, int.MaxValue, "characters count from 0", ref repaired);
         Clamp(prefs, log, PlayerPrefsHandler.playerHairNo, -1, -1, int.MaxValue, "hair styles count from 0, -1 is none", ref repaired);
@@ -38,19 +50,7 @@ public static class SavedProgressCheck
         return repaired;
     }
 
-    /// <summary>Levels of a chapter index (0 to 2).</summary>
-    public static int LevelsIn(int mode) => mode switch
-    {
-        0 => PlayerPrefsHandler.Mode0TotalLevels,
-        1 => PlayerPrefsHandler.Mode1TotalLevels,
-        _ => PlayerPrefsHandler.Mode2TotalLevels,
-    };
-
-    private static string LevelRule(int mode) =>
-        string.Create(CultureInfo.InvariantCulture, $"chapter index {mode} has levels 0 to {LevelsIn(mode) - 1}");
-
-    private static string UnlockRule(int mode) =>
-        string.Create(CultureInfo.InvariantCulture, $"chapter index {mode} unlocks 1 to {LevelsIn(mode)} levels");
+    private static string Rule(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private static int Clamp(IKeyValueStore prefs, Logger log, string key, int fallback, int min, int max, string rule, ref int repaired)
     {

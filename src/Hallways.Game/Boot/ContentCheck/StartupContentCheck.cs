@@ -26,6 +26,9 @@ public static class StartupContentCheck
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var files = 0;
 
+        files++;
+        Try(problems, seen, SettingsFile.File, ContentSeverity.Fatal, null, () => SceneSettings.ReadTable(library.Source));
+
         // Clips and sets first: a broken clip then shows once under its own name, not again under every character.
         foreach (var file in Files(root, "Animations"))
         {
