@@ -125,6 +125,13 @@ public sealed class GameBoot : IDisposable
             ContentSystem.Install(world, library);
         }
 
+        // Scenes built in code (tests) still check the saved progress against the content's level table.
+        if (library == null && Directory.Exists(contentRoot))
+        {
+            ComponentTypeIndex.Shared.AddAssembly(typeof(GameAssembly).Assembly);
+            library = ContentLibrary.ForFolder(contentRoot);
+        }
+
         SavedProgressCheck.Repair(prefs, ReadLevelTable(library, log), log);
         return new GameBoot(world, prefs, logFile, dataDirectory, contentRoot);
     }
