@@ -1,5 +1,6 @@
 using Hallways.Desktop.Boot;
 using Hallways.Desktop.Hosting;
+using Hallways.Game.Boot;
 
 namespace Hallways.Desktop;
 
@@ -8,16 +9,16 @@ public static class Program
     /// <summary>Starts the game from its content folder; without one (a bare build) the desktop test scene.</summary>
     public static int Main(string[] args)
     {
-        IGameBoot? boot;
-        try
+        IGameBoot? boot = null;
+        if (GameFolders.LocateContentRoot() is { } root)
         {
-            boot = ContentGameBoot.Locate();
-        }
-        catch (Hallways.Engine.Content.ContentException e)
-        {
-            // The scene table is read before anything else; a broken settings file can't start the game.
-            Console.Error.WriteLine("Hallways: " + e.Message.ReplaceLineEndings(" "));
-            return ExitCodes.BrokenContent;
+            if (!ContentGameBoot.TryOpen(root, out var game, out var error))
+            {
+                Console.Error.WriteLine("Hallways: " + error);
+                return ExitCodes.BrokenContent;
+            }
+
+            boot = game;
         }
 
         if (boot == null)

@@ -67,6 +67,24 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
         return root == null ? null : new ContentGameBoot(root);
     }
 
+    /// <summary>The game over a content folder, or false with one line naming the file when its scene table can't be read.</summary>
+    public static bool TryOpen(string contentRoot, out ContentGameBoot? boot, out string error)
+    {
+        try
+        {
+            boot = new ContentGameBoot(contentRoot);
+            error = string.Empty;
+            return true;
+        }
+        catch (ContentException e)
+        {
+            // The scene table is read before anything else; a broken settings file can't start the game.
+            boot = null;
+            error = e.Message.ReplaceLineEndings(" ");
+            return false;
+        }
+    }
+
     public void Configure(World world, LaunchOptions options)
     {
         // The host already writes the log file of this run, so the game's boot doesn't open a second one.

@@ -25,9 +25,10 @@ public static class StartupContentCheck
         var problems = new List<ContentProblem>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var files = 0;
+        var shown = library.Source.Describe(string.Empty);
 
         files++;
-        Try(problems, seen, SettingsFile.File, ContentSeverity.Fatal, null, () => SceneSettings.ReadTable(library.Source));
+        Try(problems, seen, shown, SettingsFile.File, ContentSeverity.Fatal, null, () => SceneSettings.ReadTable(library.Source));
 
         // Clips and sets first: a broken clip then shows once under its own name, not again under every character.
         foreach (var file in Files(root, "Animations"))
@@ -36,21 +37,21 @@ public static class StartupContentCheck
             var name = Path.GetFileNameWithoutExtension(file);
             if (file.StartsWith("Animations/Sets/", StringComparison.Ordinal))
             {
-                Try(problems, seen, file, ContentSeverity.Fatal, null, () => library.LoadAsset(typeof(AnimatorController), name));
+                Try(problems, seen, shown, file, ContentSeverity.Fatal, null, () => library.LoadAsset(typeof(AnimatorController), name));
             }
             else if (file.Count(c => c == '/') == 1)
             {
-                Try(problems, seen, file, ContentSeverity.Fatal, null, () => library.LoadAsset(typeof(AnimationClip), name));
+                Try(problems, seen, shown, file, ContentSeverity.Fatal, null, () => library.LoadAsset(typeof(AnimationClip), name));
             }
         }
 
         files++;
-        Try(problems, seen, LevelTable + ".json", ContentSeverity.Fatal, null, () => library.LoadAsset(typeof(MissionObjectives), LevelTable));
+        Try(problems, seen, shown, LevelTable + ".json", ContentSeverity.Fatal, null, () => library.LoadAsset(typeof(MissionObjectives), LevelTable));
 
         foreach (var file in Files(root, "Sounds"))
         {
             files++;
-            Try(problems, seen, file, ContentSeverity.Minor, null, () => library.LoadAsset(typeof(AudioClip), file[..^5]));
+            Try(problems, seen, shown, file, ContentSeverity.Minor, null, () => library.LoadAsset(typeof(AudioClip), file[..^5]));
         }
 
         foreach (var folder in (string[])["Scenes", "UI", "Characters"])
@@ -58,7 +59,7 @@ public static class StartupContentCheck
             foreach (var file in Files(root, folder))
             {
                 files++;
-                Try(problems, seen, file, ContentSeverity.Fatal, null, () => library.Load(file[..^5]));
+                Try(problems, seen, shown, file, ContentSeverity.Fatal, null, () => library.Load(file[..^5]));
             }
         }
 
@@ -72,7 +73,7 @@ public static class StartupContentCheck
             files++;
             var resource = file[..^5];
             var level = IsLevel(file) ? resource : null;
-            Try(problems, seen, file, level != null ? ContentSeverity.Level : ContentSeverity.Minor, level, () => library.Load(resource));
+            Try(problems, seen, shown, file, level != null ? ContentSeverity.Level : ContentSeverity.Minor, level, () => library.Load(resource));
         }
 
         return new ContentReport(problems, files);
@@ -91,7 +92,7 @@ public static class StartupContentCheck
         file.StartsWith("Characters/", StringComparison.Ordinal) || file.StartsWith("Data/", StringComparison.Ordinal) ||
         file.StartsWith("Pictures/", StringComparison.Ordinal) || !file.Contains('/', StringComparison.Ordinal);
 
-    private static void Try(List<ContentProblem> problems, HashSet<string> seen, string file, ContentSeverity severity, string? level, Action load)
+    private static void Try(List<ContentProblem> problems, HashSet<string> seen, string shownRoot, string file, ContentSeverity severity, string? level, Action load)
     {
         try
         {
@@ -101,7 +102,7 @@ public static class StartupContentCheck
         {
             // A broken template pulled into many files is one problem; the files that only pull it in still count
             // as broken (a level that nests it can't be played) without repeating the line.
-            var message = OneLine(RootCause(e.Message));
+            var message = OneLine(RootCause(e.Message, shownRoot));
             if (seen.Add(message) || level != null || severity == ContentSeverity.Fatal)
             {
                 problems.Add(new ContentProblem(file, message, severity, level));
@@ -109,25 +110,38 @@ public static class StartupContentCheck
         }
     }
 
-    // A file that pulls in a broken one says so in a chain ("... nested template 'Props/Desk' failed: content/Props/
-    // Desk.json: ..."); the line printed is the last link, the file actually at fault with its object, component,
-    // field and problem.
-    private static string RootCause(string message)
+    // A file that pulls in a broken one says so in a chain ("content/Scenes/A.json: ... nested template 'Props/Desk'
+    // failed: content/Props/Desk.json: object 'Desk': ..."); the line printed is the last link, the file actually at
+    // fault with its object, component, field and problem. A link is a content file followed by ": ".
+    private static string RootCause(string message, string shownRoot)
     {
-        const string Link = " failed: ";
-        var at = message.LastIndexOf(Link, StringComparison.Ordinal);
-        if (at < 0)
+        var marker = ": " + shownRoot;
+        for (var from = message.Length - 1; from > 0;)
         {
-            return message;
+            var at = message.LastIndexOf(marker, from, StringComparison.Ordinal);
+            if (at < 0)
+            {
+                break;
+            }
+
+            var rest = message[(at + 2)..];
+            var end = rest.IndexOf(".json: ", StringComparison.Ordinal);
+            if (end > 0 && !rest[..end].Contains(": ", StringComparison.Ordinal))
+            {
+                return rest;
+            }
+
+            from = at - 1;
         }
 
-        var last = message[(at + Link.Length)..];
-        return last.Contains(".json", StringComparison.Ordinal) ? last : message;
+        return message;
     }
 
     private static string OneLine(string message)
     {
-        var line = message.ReplaceLineEndings(" ").Trim();
+        // The JSON reader repeats the position at the end of its message; the line already says it.
+        var cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        var line = (cut > 0 ? message[..cut] : message).ReplaceLineEndings(" ").Trim();
         return line.Length > 600 ? line[..597] + "..." : line;
     }
 
