@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Hallways [--data-dir DIR] [--scene NAME|INDEX] [--windowed | --fullscreen]\n" +
         "                [--screenshot FILE [--after SECONDS]] [--seconds N] [--headless]\n" +
-        "                [--autoplay MODE:LEVEL | --autoplay all] [--check-content] [--help]\n" +
+        "                [--autoplay MODE:LEVEL | --autoplay all] [--no-ad-fill] [--check-content] [--help]\n" +
         "  --data-dir DIR        where settings, logs and event files live (default $XDG_DATA_HOME/Hallways)\n" +
         "  --scene NAME|INDEX    start in this scene instead of the first one\n" +
         "  --screenshot FILE     save a PNG of the window after --after seconds of game time (default 1), then quit\n" +
@@ -18,6 +18,7 @@ public sealed class LaunchOptions
         "  --autoplay MODE:LEVEL the bot plays that level headless (MODE 0 is Chapter 1) and prints how it ended;\n" +
         "                        'all' plays every level with content; with --screenshot it plays one level in the window\n" +
         "  --windowed            open in a window (the default); --fullscreen opens full screen\n" +
+        "  --no-ad-fill          the ad networks never fill, so every 'no video' path can be played\n" +
         "  --check-content       check every content file, print each error and exit (0: all good, 2: errors)";
 
     public string DataDirectory { get; private init; } = string.Empty;
@@ -41,6 +42,8 @@ public sealed class LaunchOptions
 
     /// <summary>True for <c>--check-content</c>: check every content file, print each error, exit.</summary>
     public bool CheckContent { get; private init; }
+    /// <summary>Both ad networks never fill (<c>--no-ad-fill</c>).</summary>
+    public bool NoAdFill { get; private init; }
 
     /// <summary>True when the bot plays (<c>--autoplay</c>); <see cref="AutoplayTarget"/> is null for "all".</summary>
     public bool Autoplay { get; private init; }
@@ -65,6 +68,7 @@ public sealed class LaunchOptions
             WindowMode = WindowMode,
             ShowHelp = ShowHelp,
             CheckContent = CheckContent,
+            NoAdFill = NoAdFill,
             Autoplay = Autoplay,
             AutoplayTarget = AutoplayTarget,
         };
@@ -87,6 +91,7 @@ public sealed class LaunchOptions
         var headless = false;
         var help = false;
         var checkContent = false;
+        var noAdFill = false;
         string? autoplay = null;
         WindowMode? mode = null;
         var given = new HashSet<string>(StringComparer.Ordinal);
@@ -111,6 +116,9 @@ public sealed class LaunchOptions
                     break;
                 case "--check-content":
                     checkContent = true;
+                    break;
+                case "--no-ad-fill":
+                    noAdFill = true;
                     break;
                 case "--windowed":
                 case "--fullscreen":
@@ -258,6 +266,7 @@ public sealed class LaunchOptions
             WindowMode = mode ?? WindowMode.Windowed,
             ShowHelp = help,
             CheckContent = checkContent,
+            NoAdFill = noAdFill,
             Autoplay = autoplay != null,
             AutoplayTarget = target,
         };
@@ -272,7 +281,7 @@ public sealed class LaunchOptions
         return Path.Combine(root, "Hallways");
     }
 
-    private static bool IsKnown(string name) => name is "--help" or "--headless" or "--check-content" or "--windowed" or "--fullscreen"
+    private static bool IsKnown(string name) => name is "--help" or "--headless" or "--check-content" or "--no-ad-fill" or "--windowed" or "--fullscreen"
         or "--data-dir" or "--scene" or "--screenshot" or "--autoplay" or "--after" or "--seconds";
 
     private static bool TryParseTarget(string text, out AutoplayTarget target, out string error)

@@ -111,6 +111,7 @@ public sealed class GameBoot : IDisposable
         world.AddSystem(new NoticeSystem()).Watch(prefs);
         world.Prefs = prefs;
         DesktopServices.Install(world, dataDirectory);
+        world.GetOrAddSystem<Platform.Ads.AdPlatform>().UserSettingsFolder = dataDirectory;
         ContentLibrary? library = null;
         if (loader != null)
         {

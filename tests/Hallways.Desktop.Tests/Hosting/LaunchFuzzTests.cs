@@ -13,7 +13,7 @@ public class LaunchFuzzTests
     private static readonly string[] Options =
     [
         "--data-dir", "--scene", "--screenshot", "--after", "--seconds", "--headless", "--windowed", "--fullscreen",
-        "--autoplay", "--help", "-h", "--check-content", "--", "-", "--bogus", "--Scene", "--data-dir=x",
+        "--autoplay", "--help", "-h", "--check-content", "--no-ad-fill", "--", "-", "--bogus", "--Scene", "--data-dir=x",
     ];
 
     private static readonly string[] Values =
