@@ -9,19 +9,23 @@ public sealed partial class ContentFilesTests
 {
     private readonly GameContent _content = new();
 
-    public static IEnumerable<object[]> ScreenFiles() =>
-        Directory.EnumerateFiles(Path.Combine(LevelTable.Root, "UI"), "*.json", SearchOption.AllDirectories)
-            .Select(f => Path.GetRelativePath(LevelTable.Root, f).Replace('\\', '/'))
-            .Order(StringComparer.Ordinal)
-            .Select(f => new object[] { f[..^".json".Length] });
+    // The screens of the shared lists and the widgets they are built from; a screen a level fills in (a quiz
+    // without its questions) is checked by the levels that use it.
+    private static readonly string[] ScreenFolders = ["UI/Gameplay", "UI/Shared", "UI/Popups", "UI/Widgets"];
+
+    public static IEnumerable<object[]> ScreenFiles() => ScreenFolders
+        .SelectMany(folder => Directory.EnumerateFiles(Path.Combine(LevelTable.Root, folder), "*.json"))
+        .Select(f => Path.GetRelativePath(LevelTable.Root, f).Replace('\\', '/'))
+        .Order(StringComparer.Ordinal)
+        .Select(f => new object[] { f[..^".json".Length] });
 
     [Theory]
     [MemberData(nameof(ScreenFiles))]
-    public void Every_screen_and_widget_file_builds_on_its_own(string path)
+    public void Every_screen_and_widget_file_builds_on_its_own_as_a_rectangle(string path)
     {
         var root = _content.Library.Instantiate(_content.Library.Load(path), _content.World);
 
-        Assert.True(root.GetComponent<RectTransform>() != null || root.GetComponent<Canvas>() != null, $"{path} is neither a rectangle nor a canvas");
+        Assert.NotNull(root.GetComponent<RectTransform>());
         Assert.Empty(_content.Sink.Errors);
     }
 

@@ -19,7 +19,7 @@ public sealed class GameWalkTests : IDisposable
     private const string Menus = "Menus/Canvas/";
     private const string Ui = "GameplayUI/";
 
-    private readonly TempDataFolder _data = new();
+    private readonly TempDataFolder _data = new TempDataFolder().WithAdsOff();
     private HeadlessHost _host = null!;
 
     public void Dispose() => _data.Dispose();

@@ -48,6 +48,7 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
     {
         // The host already writes the log file of this run, so the game's boot doesn't open a second one.
         _game = GameBoot.Attach(world, options.DataDirectory, _contentRoot, withLogFile: false);
+        world.GetOrAddSystem<Hallways.Game.Platform.Ads.AdPlatform>().NeverFill = options.NoAdFill;
         _content = world.Scenes.Loader;
         world.Scenes.Loader = this;
     }

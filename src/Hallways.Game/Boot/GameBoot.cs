@@ -3,6 +3,7 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Persistence;
 using Hallways.Engine.Scenes;
+using Hallways.Game.Platform.Services;
 
 namespace Hallways.Game.Boot;
 
@@ -102,6 +103,8 @@ public sealed class GameBoot : IDisposable
         }
 
         world.Prefs = prefs;
+        DesktopServices.Install(world, dataDirectory);
+        world.GetOrAddSystem<Platform.Ads.AdPlatform>().UserSettingsFolder = dataDirectory;
         if (loader != null)
         {
             world.Scenes.Loader = loader;
@@ -136,6 +139,8 @@ public sealed class GameBoot : IDisposable
         World.MakeCurrent();
         World.NotifyQuitting();
         World.Log.Info("Hallways closing");
+        World.GetSystem<DesktopServices>()?.Dispose();
+        World.GetSystem<Hallways.Engine.Networking.NetworkSystem>()?.Dispose();
         Prefs.Dispose();
         if (_logFile != null)
         {
