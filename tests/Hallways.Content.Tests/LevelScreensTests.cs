@@ -18,7 +18,8 @@ public sealed class LevelScreensTests : IDisposable
     private const string Complete = Ui + "LevelComplete/";
     private const string CoinsLabel = "SharedUI/Canvas/CoinsBar/Coins/Count";
     private const int StartCoins = 1000;
-    private const int Reward = LevelBasedParams.DefaultCoinsReward;
+    // The reward the level being played pays, as its content sets it.
+    private static int Reward => GamePlayManager.Instance!.currentLevel!.coinsReward;
 
     private readonly TempDataFolder _data = new TempDataFolder().WithAdsOff();
     private HeadlessGame? _game;
@@ -86,7 +87,7 @@ public sealed class LevelScreensTests : IDisposable
         var halfway = int.Parse(Host.ReadText(CoinsLabel), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(halfway, StartCoins + 1, StartCoins + Reward - 1);
         Host.RunSeconds(1.6f);
-        Assert.Equal("1100", Host.ReadText(CoinsLabel));
+        Assert.Equal((StartCoins + Reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Host.ReadText(CoinsLabel));
 
         // Reached again (a stray press, then leaving): no second payment.
         Host.GetComponent<Game.Actors.SceneEventTrigger>(Ui + "LevelComplete").AddReward();
@@ -121,7 +122,7 @@ public sealed class LevelScreensTests : IDisposable
         Assert.True(Host.IsShown(panel + "Collect"));
         Host.Click(panel + "Collect");
         Host.Step();
-        Assert.Equal("200", Host.ReadText(Complete + "Card/Reward/Amount"));
+        Assert.Equal((2 * Reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Host.ReadText(Complete + "Card/Reward/Amount"));
         Assert.Equal(StartCoins + (2 * Reward), PlayerPrefsHandler.Coins);
         Assert.False(Host.IsActive(Complete + "Card/Offer"));
 

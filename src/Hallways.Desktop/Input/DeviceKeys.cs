@@ -20,4 +20,5 @@ public enum DeviceKeys
     Tab = 1 << 12,
     P = 1 << 13,
     F3 = 1 << 14,
+    Enter = 1 << 15,
 }

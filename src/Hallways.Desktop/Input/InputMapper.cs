@@ -13,6 +13,7 @@ public static class InputMapper
     public const string Jump = "Jump";
     public const string Cancel = "Cancel";
     public const string Pause = "Pause";
+    public const string Submit = "Submit";
 
     /// <summary>F3: the event overlay of the online services.</summary>
     public const string EventOverlay = "EventOverlay";
@@ -68,6 +69,7 @@ public static class InputMapper
         input.SetButton(Sprint, frame.Has(DeviceKeys.Shift));
         input.SetButton(Action, frame.Has(DeviceKeys.E) || (pad && frame.PadA));
         input.SetButton(Jump, frame.Has(DeviceKeys.Space));
+        input.SetButton(Submit, frame.Has(DeviceKeys.Enter));
         input.SetButton(Cancel, frame.Has(DeviceKeys.Escape) || (pad && frame.PadB));
         input.SetButton(Pause, frame.Has(DeviceKeys.Tab) || frame.Has(DeviceKeys.P) || (pad && frame.PadStart));
 

@@ -176,5 +176,5 @@ public sealed class FollowAI : Behaviour, IGoal
 
     public bool IsReachedFrom(Vector3 position) => GoalReach.Within(position, Transform.Position, GoalFollowDistance);
 
-    public IGoalPilot? CreatePilot() => null;
+    public IGoalPilot? CreatePilot(GoalPlayStyle style) => null;
 }

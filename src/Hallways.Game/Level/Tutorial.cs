@@ -58,7 +58,7 @@ public sealed class Tutorial : Behaviour, IGoal
 
     public bool IsReachedFrom(Vector3 position) => true;
 
-    public IGoalPilot? CreatePilot() => new TutorialPilot(this);
+    public IGoalPilot? CreatePilot(GoalPlayStyle style) => new TutorialPilot(this);
 
     /// <summary>First frame: hides the controls not taught yet and shows the first hint.</summary>
     protected override void Start()

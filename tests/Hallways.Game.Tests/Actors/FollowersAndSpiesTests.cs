@@ -131,6 +131,27 @@ public sealed class FollowersAndSpiesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Mr. Hale caught you!", "Mr. Hale caught you!")]
+    [InlineData("", "Don't give up. Try it again!")] // no reason given: the card keeps its own words
+    public void The_failed_card_says_who_caught_the_player(string caughtMessage, string shown)
+    {
+        var screen = _scene.Ui.GetMenu("LevelFail")!;
+        var card = new GameObject(_scene.World, "Card", screen.Transform);
+        var label = new GameObject(_scene.World, "Message", card.Transform).AddComponent<Text>();
+        label.Value = "Don't give up. Try it again!";
+        _player.Position = new Vector3(0f, 0f, 12f);
+        var spy = Spy();
+        spy.caughtMessage = caughtMessage;
+
+        _player.Position = new Vector3(0f, 0f, 0.5f);
+        _scene.Host.RunSeconds(2f);
+
+        Assert.True(_scene.Shown("LevelFail"));
+        Assert.Equal(shown, label.Value);
+        Assert.Empty(_scene.Host.Errors);
+    }
+
+    [Theory]
     [InlineData(0f, false)] // the player stands squarely on the route
     [InlineData(0.15f, false)] // a little to one side of it
     [InlineData(0f, true)] // a second walker comes the other way on the same line
