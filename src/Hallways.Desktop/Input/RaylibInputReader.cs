@@ -45,6 +45,8 @@ public static class RaylibInputReader
             frame.PadA = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
             frame.PadB = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
             frame.PadStart = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            frame.PadX = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
+            frame.PadLeftBumper = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1);
         }
 
         return frame;
