@@ -32,11 +32,14 @@ public struct DeviceFrame
     public bool PadA;
     public bool PadB;
     public bool PadStart;
+    public bool PadX;
+    public bool PadLeftBumper;
 
     /// <summary>Pad buttons that went down since the last frame.</summary>
     public bool PadAPressed;
     public bool PadBPressed;
     public bool PadStartPressed;
+    public bool PadXPressed;
 
     public readonly bool Has(DeviceKeys key) => (Keys & key) != 0;
 

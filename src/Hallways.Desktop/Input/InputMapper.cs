@@ -66,9 +66,9 @@ public static class InputMapper
         input.SetAxis(InputState.MouseX, mouseX);
         input.SetAxis(InputState.MouseY, mouseY);
 
-        input.SetButton(Sprint, frame.Has(DeviceKeys.Shift));
+        input.SetButton(Sprint, frame.Has(DeviceKeys.Shift) || (pad && frame.PadLeftBumper));
         Button(input, Action, frame.Has(DeviceKeys.E) || (pad && frame.PadA), frame.WasPressed(DeviceKeys.E) || (pad && frame.PadAPressed));
-        Button(input, Jump, frame.Has(DeviceKeys.Space), frame.WasPressed(DeviceKeys.Space));
+        Button(input, Jump, frame.Has(DeviceKeys.Space) || (pad && frame.PadX), frame.WasPressed(DeviceKeys.Space) || (pad && frame.PadXPressed));
         Button(input, Submit, frame.Has(DeviceKeys.Enter), frame.WasPressed(DeviceKeys.Enter));
         Button(input, Cancel, frame.Has(DeviceKeys.Escape) || (pad && frame.PadB), frame.WasPressed(DeviceKeys.Escape) || (pad && frame.PadBPressed));
         Button(
@@ -77,6 +77,7 @@ public static class InputMapper
             frame.Has(DeviceKeys.Tab) || frame.Has(DeviceKeys.P) || (pad && frame.PadStart),
             frame.WasPressed(DeviceKeys.Tab) || frame.WasPressed(DeviceKeys.P) || (pad && frame.PadStartPressed));
 
+        input.LastDevice = LastDevice(frame, input.LastDevice);
         input.PointerPosition = frame.MousePosition;
         Button(input, EventOverlay, frame.Has(DeviceKeys.F3), frame.WasPressed(DeviceKeys.F3));
         if (frame.LeftPressed && !frame.LeftButton && !input.PointerHeld)
@@ -91,6 +92,25 @@ public static class InputMapper
         }
 
         input.ScrollDelta = frame.Wheel;
+    }
+
+    /// <summary>
+    /// The device used last: a gamepad once a stick leaves its dead zone or a pad button is pressed, the keyboard
+    /// and mouse once a key, a mouse button, the wheel or a mouse move is; unchanged on an idle frame.
+    /// </summary>
+    public static InputDevice LastDevice(in DeviceFrame frame, InputDevice previous)
+    {
+        var pad = frame.GamepadPresent &&
+            (frame.PadA || frame.PadB || frame.PadStart || frame.PadX || frame.PadLeftBumper || Dead(frame.LeftStick.X) != 0f || Dead(frame.LeftStick.Y) != 0f ||
+             Dead(frame.RightStick.X) != 0f || Dead(frame.RightStick.Y) != 0f);
+        if (pad)
+        {
+            return InputDevice.Gamepad;
+        }
+
+        var desk = frame.Keys != DeviceKeys.None || frame.Pressed != DeviceKeys.None || frame.LeftButton || frame.LeftPressed || frame.RightButton || frame.Wheel != 0f ||
+            frame.MouseDelta.LengthSquared() > 4f;
+        return desk || previous == InputDevice.Touch ? InputDevice.KeyboardMouse : previous;
     }
 
     // A button held, or pressed since the last frame and already let go: that tap still goes down and up once.

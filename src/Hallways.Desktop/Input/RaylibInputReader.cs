@@ -26,6 +26,7 @@ public sealed class RaylibInputReader
     private bool _padA;
     private bool _padB;
     private bool _padStart;
+    private bool _padX;
     private Vector2 _mouseDelta;
     private float _wheel;
 
@@ -57,6 +58,7 @@ public sealed class RaylibInputReader
             _padA |= Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown);
             _padB |= Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight);
             _padStart |= Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
+            _padX |= Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceLeft);
         }
     }
 
@@ -88,13 +90,16 @@ public sealed class RaylibInputReader
             frame.PadA = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
             frame.PadB = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
             frame.PadStart = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            frame.PadX = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
+            frame.PadLeftBumper = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1);
             frame.PadAPressed = _padA;
             frame.PadBPressed = _padB;
             frame.PadStartPressed = _padStart;
+            frame.PadXPressed = _padX;
         }
 
         _pressed = DeviceKeys.None;
-        _leftPressed = _padA = _padB = _padStart = false;
+        _leftPressed = _padA = _padB = _padStart = _padX = false;
         _mouseDelta = Vector2.Zero;
         _wheel = 0f;
         return frame;
