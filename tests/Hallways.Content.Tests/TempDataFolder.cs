@@ -13,6 +13,16 @@ internal sealed class TempDataFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>
+    /// The player's own settings turn the ads off (no interstitials, banners or app-open ads; rewarded videos stay
+    /// on offer), for tests whose subject is not the ads.
+    /// </summary>
+    public TempDataFolder WithAdsOff()
+    {
+        System.IO.File.WriteAllText(File("settings.json"), "{ \"ads\": { \"adsOff\": true } }");
+        return this;
+    }
+
     public void Dispose()
     {
         try

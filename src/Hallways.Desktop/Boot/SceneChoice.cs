@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hallways.Desktop.Hosting;
 using Hallways.Engine.Scenes;
 
 namespace Hallways.Desktop.Boot;
@@ -10,9 +11,15 @@ public static class SceneChoice
     {
         error = string.Empty;
         scene = fallback;
-        if (string.IsNullOrEmpty(requested))
+        if (requested == null)
         {
             return true;
+        }
+
+        if (string.IsNullOrWhiteSpace(requested))
+        {
+            error = "--scene needs a value, not an empty one";
+            return false;
         }
 
         if (int.TryParse(requested, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
@@ -23,7 +30,7 @@ public static class SceneChoice
                 return true;
             }
 
-            error = $"no scene with build index {index}; there are {table.Count} (0-{table.Count - 1})";
+            error = $"--scene: no scene with build index {index}; there are {table.Count} (0-{table.Count - 1})";
             return false;
         }
 
@@ -39,7 +46,7 @@ public static class SceneChoice
             names.Add(table.NameOf(i));
         }
 
-        error = $"no scene named '{requested}'; scenes are: {string.Join(", ", names)}";
+        error = $"--scene: no scene named {CommandLineText.Quote(requested)}; scenes are: {string.Join(", ", names)}";
         return false;
     }
 }

@@ -25,6 +25,8 @@ public struct DeviceFrame
     public bool PadA;
     public bool PadB;
     public bool PadStart;
+    public bool PadX;
+    public bool PadLeftBumper;
 
     public readonly bool Has(DeviceKeys key) => (Keys & key) != 0;
 }

@@ -13,6 +13,10 @@ public static class InputMapper
     public const string Jump = "Jump";
     public const string Cancel = "Cancel";
     public const string Pause = "Pause";
+    public const string Submit = "Submit";
+
+    /// <summary>F3: the event overlay of the online services.</summary>
+    public const string EventOverlay = "EventOverlay";
 
     /// <summary>Mouse-axis units per pixel of movement: a 10 pixel drag reads 1.</summary>
     public const float MouseAxisPerPixel = 0.1f;
@@ -62,15 +66,37 @@ public static class InputMapper
         input.SetAxis(InputState.MouseX, mouseX);
         input.SetAxis(InputState.MouseY, mouseY);
 
-        input.SetButton(Sprint, frame.Has(DeviceKeys.Shift));
+        input.SetButton(Sprint, frame.Has(DeviceKeys.Shift) || (pad && frame.PadLeftBumper));
         input.SetButton(Action, frame.Has(DeviceKeys.E) || (pad && frame.PadA));
-        input.SetButton(Jump, frame.Has(DeviceKeys.Space));
+        input.SetButton(Jump, frame.Has(DeviceKeys.Space) || (pad && frame.PadX));
+        input.SetButton(Submit, frame.Has(DeviceKeys.Enter));
         input.SetButton(Cancel, frame.Has(DeviceKeys.Escape) || (pad && frame.PadB));
         input.SetButton(Pause, frame.Has(DeviceKeys.Tab) || frame.Has(DeviceKeys.P) || (pad && frame.PadStart));
 
+        input.LastDevice = LastDevice(frame, input.LastDevice);
         input.PointerPosition = frame.MousePosition;
+        input.SetButton(EventOverlay, frame.Has(DeviceKeys.F3));
         input.SetPointer(frame.LeftButton);
         input.ScrollDelta = frame.Wheel;
+    }
+
+    /// <summary>
+    /// The device used last: a gamepad once a stick leaves its dead zone or a pad button is pressed, the keyboard
+    /// and mouse once a key, a mouse button, the wheel or a mouse move is; unchanged on an idle frame.
+    /// </summary>
+    public static InputDevice LastDevice(in DeviceFrame frame, InputDevice previous)
+    {
+        var pad = frame.GamepadPresent &&
+            (frame.PadA || frame.PadB || frame.PadStart || frame.PadX || frame.PadLeftBumper || Dead(frame.LeftStick.X) != 0f || Dead(frame.LeftStick.Y) != 0f ||
+             Dead(frame.RightStick.X) != 0f || Dead(frame.RightStick.Y) != 0f);
+        if (pad)
+        {
+            return InputDevice.Gamepad;
+        }
+
+        var desk = frame.Keys != DeviceKeys.None || frame.LeftButton || frame.RightButton || frame.Wheel != 0f ||
+            frame.MouseDelta.LengthSquared() > 4f;
+        return desk || previous == InputDevice.Touch ? InputDevice.KeyboardMouse : previous;
     }
 
     private static float Key(in DeviceFrame frame, DeviceKeys a, DeviceKeys b) => frame.Has(a) || frame.Has(b) ? 1f : 0f;

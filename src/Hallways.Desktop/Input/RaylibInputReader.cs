@@ -12,6 +12,7 @@ public static class RaylibInputReader
         (KeyboardKey.Up, DeviceKeys.Up), (KeyboardKey.Down, DeviceKeys.Down), (KeyboardKey.Left, DeviceKeys.Left), (KeyboardKey.Right, DeviceKeys.Right),
         (KeyboardKey.LeftShift, DeviceKeys.Shift), (KeyboardKey.RightShift, DeviceKeys.Shift), (KeyboardKey.E, DeviceKeys.E),
         (KeyboardKey.Space, DeviceKeys.Space), (KeyboardKey.Escape, DeviceKeys.Escape), (KeyboardKey.Tab, DeviceKeys.Tab), (KeyboardKey.P, DeviceKeys.P),
+        (KeyboardKey.F3, DeviceKeys.F3), (KeyboardKey.Enter, DeviceKeys.Enter), (KeyboardKey.KpEnter, DeviceKeys.Enter),
     ];
 
     /// <summary>Reads this frame's devices; after BeginDrawing's event poll, before the world steps.</summary>
@@ -44,6 +45,8 @@ public static class RaylibInputReader
             frame.PadA = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
             frame.PadB = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
             frame.PadStart = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            frame.PadX = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
+            frame.PadLeftBumper = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1);
         }
 
         return frame;

@@ -109,6 +109,12 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
+        if (item.Rotation != 0f && item.FillMethod == ImageFillMethod.None)
+        {
+            DrawTurned(texture, r, item.Rotation, color);
+            return;
+        }
+
         var amount = Math.Clamp(item.FillAmount, 0f, 1f);
         switch (item.FillMethod)
         {
@@ -132,6 +138,26 @@ public sealed class UiRenderer : IDisposable
             default:
                 DrawPart(texture, r, 0f, 0f, 1f, 1f, color);
                 break;
+        }
+    }
+
+    /// <summary>The whole picture (or a flat rectangle) turned about the rectangle's centre; screen y grows down, so the turn is negated.</summary>
+    private static void DrawTurned(in PictureTexture texture, Rect r, float degrees, Raylib_cs.Color color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+        var dest = new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height);
+        if (texture.IsValid)
+        {
+            Raylib.DrawTexturePro(texture.Texture, texture.Source(0f, 0f, 1f, 1f), dest, half, -degrees, color);
+        }
+        else
+        {
+            Raylib.DrawRectanglePro(dest, half, -degrees, color);
         }
     }
 

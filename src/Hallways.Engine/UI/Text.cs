@@ -71,6 +71,7 @@ public sealed class Text : Graphic, ITextContent
         Kind = UiDrawKind.Text,
         Source = this,
         ScreenRect = placement.ScreenRect,
+        Rotation = placement.Rotation,
         Color = placement.Color,
         HasClip = placement.HasClip,
         ClipRect = placement.ClipRect,

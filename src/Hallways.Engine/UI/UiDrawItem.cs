@@ -29,6 +29,9 @@ public readonly record struct UiDrawItem
 
     public Rect ScreenRect { get; init; }
 
+    /// <summary>Degrees the item is turned counter-clockwise about the centre of <see cref="ScreenRect"/>, as seen on screen.</summary>
+    public float Rotation { get; init; }
+
     public Color Color { get; init; }
 
     public bool HasClip { get; init; }

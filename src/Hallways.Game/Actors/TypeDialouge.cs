@@ -40,6 +40,13 @@ public sealed class TypeDialouge : Behaviour
     public Coroutine? typingRoutine;
 
     private bool _started;
+    private bool _finish;
+
+    /// <summary>True while letters are still being typed (not during the hold after the last one).</summary>
+    public bool IsTyping { get; private set; }
+
+    /// <summary>Shows the rest of the line at once; the hold before <see cref="dialogueEnded"/> keeps its time.</summary>
+    public void FinishTyping() => _finish = IsTyping;
 
     /// <summary>(Re)starts typing the current text from an empty label; an unfinished line is dropped. A hidden panel types when it is shown.</summary>
     public void StartTypeWriter()
@@ -60,6 +67,8 @@ public sealed class TypeDialouge : Behaviour
             StopCoroutine(typingRoutine);
         }
 
+        _finish = false;
+        IsTyping = false;
         typingRoutine = StartCoroutine(Type(dialogue));
     }
 
@@ -75,6 +84,9 @@ public sealed class TypeDialouge : Behaviour
             StartTypeWriter();
         }
     }
+
+    // A panel hidden mid-line drops the line's typing with it.
+    protected override void OnDisable() => IsTyping = false;
 
     // Every later conversation opens the panel again: its first line types as the panel shows, like the first one's.
     protected override void OnEnable()
@@ -93,9 +105,10 @@ public sealed class TypeDialouge : Behaviour
         var start = Time.Time;
         var shown = 0;
         txt?.ShowLeading(text, 0);
+        IsTyping = text.Length > 0;
         while (shown < text.Length)
         {
-            var due = LetterTiming.Due(Time.Time - start, text.Length, LetterSeconds);
+            var due = _finish ? text.Length : LetterTiming.Due(Time.Time - start, text.Length, LetterSeconds);
             if (due > shown)
             {
                 shown = due;
@@ -107,6 +120,8 @@ public sealed class TypeDialouge : Behaviour
                 yield return null;
             }
         }
+
+        IsTyping = false;
 
         // The hold counts from the step after the last letter, as if each letter had its own wait.
         var endsAt = (text.Length * LetterSeconds) + EndHoldSeconds;

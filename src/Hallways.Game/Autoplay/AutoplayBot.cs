@@ -95,7 +95,7 @@ public static class AutoplayBot
         }
 
         var clicked = world.Time.UnscaledTime;
-        var pilot = new LevelPilot(host, finder);
+        var pilot = new LevelPilot(host, finder, PracticeRuns.StyleFor(target));
         while (world.Time.UnscaledTime - clicked < budgetSeconds)
         {
             var outcome = LevelPilot.ShownOutcome();

@@ -29,6 +29,7 @@ public sealed class LevelPilot
 
     private readonly HeadlessHost _host;
     private readonly IGoalFinder _finder;
+    private readonly GoalPlayStyle _style;
     private readonly List<Hazard> _hazards = new();
     private Goal _goal;
     private bool _hasGoal;
@@ -43,10 +44,11 @@ public sealed class LevelPilot
     private float _detourUntil;
     private float _detourSign = 1f;
 
-    public LevelPilot(HeadlessHost host, IGoalFinder finder)
+    public LevelPilot(HeadlessHost host, IGoalFinder finder, GoalPlayStyle style = GoalPlayStyle.Best)
     {
         _host = host;
         _finder = finder;
+        _style = style;
     }
 
     /// <summary>What the bot was doing last, for the report when a level does not finish.</summary>
@@ -73,6 +75,13 @@ public sealed class LevelPilot
     public void Tick()
     {
         var now = (float)_host.World.Time.UnscaledTime;
+        if (SponsoredPanelPilot.Handle(_host))
+        {
+            Release();
+            Doing = "closing a sponsored panel";
+            return;
+        }
+
         if (PressScreenButton(now))
         {
             return;
@@ -113,20 +122,14 @@ public sealed class LevelPilot
 
     private const string SprintButton = "Sprint";
 
-    // The opening cut-scene's Continue, the objectives screen's OK, the dialogue's Next: one press per reading pause.
+    // The objectives screen's OK, the dialogue's Next: one press per reading pause. Cut-scenes are watched to their end.
     private bool PressScreenButton(float now)
     {
         var ui = SharedUI.Instance?.gamePlayUIManager;
         GameObject? button = null;
         var screen = string.Empty;
         var reading = ReadSeconds;
-        var opening = _host.World.FindObjectOfType<OpeningCutScene>();
-        if (opening != null)
-        {
-            screen = "opening";
-            button = UiButtons.Find(opening.GameObject, "Continue");
-        }
-        else if (ui != null && ui.IsAlive && ui.GetActiveMenu(PlayerPrefsHandler.ObjectivesScreen))
+        if (ui != null && ui.IsAlive && ui.GetActiveMenu(PlayerPrefsHandler.ObjectivesScreen))
         {
             screen = PlayerPrefsHandler.ObjectivesScreen;
             button = UiButtons.Find(ui.GetMenu(PlayerPrefsHandler.ObjectivesScreen), "Ok");
@@ -185,7 +188,7 @@ public sealed class LevelPilot
         if (_pilot == null || !ReferenceEquals(_pilotFor, _goal.Source))
         {
             _pilotFor = _goal.Source;
-            _pilot = _goal.Source.CreatePilot();
+            _pilot = _goal.Source.CreatePilot(_style);
         }
 
         if (_pilot == null)

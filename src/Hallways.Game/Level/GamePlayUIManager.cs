@@ -2,7 +2,6 @@ using System.Collections;
 using Hallways.Engine.Core;
 using Hallways.Engine.UI;
 using Hallways.Game.Actors;
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.Ads;
 using Hallways.Game.Menus;
 using Hallways.Game.State;

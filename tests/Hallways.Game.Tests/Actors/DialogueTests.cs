@@ -164,6 +164,54 @@ public sealed class DialogueTests : IDisposable
         Assert.Equal(2, ends);
     }
 
+    [Theory]
+    [InlineData("Action")] // E, and the gamepad's A
+    [InlineData("Jump")] // Space
+    [InlineData("Submit")] // Enter
+    public void A_key_press_first_finishes_the_line_being_typed_then_goes_on_like_Next(string button)
+    {
+        var talk = Conversation("Welcome to the library, everyone.", "Quiet please.");
+        var ends = 0;
+        talk.onTalkingEnd.AddListener(() => ends++);
+        talk.StartTalking();
+        _scene.Host.PressButton(button); // the press that opened the talk does not count
+        Run(0.1f);
+        Assert.StartsWith("Welc", _label.Value, StringComparison.Ordinal);
+        Assert.NotEqual("Welcome to the library, everyone.", _label.Value);
+
+        _scene.Host.PressButton(button);
+        Assert.Equal("Welcome to the library, everyone.", _label.Value);
+        Assert.False(_typewriter.IsTyping);
+
+        _scene.Host.PressButton(button);
+        Assert.StartsWith("Q", _label.Value, StringComparison.Ordinal);
+        Assert.Equal(1, talk._currentDialogueIndex);
+
+        _scene.Host.PressButton(button); // finishes "Quiet please."
+        _scene.Host.PressButton(button); // and ends the talk
+        Assert.Equal(1, ends);
+        Assert.True(_scene.Shown("HUD"));
+    }
+
+    [Fact]
+    public void The_panel_names_who_speaks_each_line()
+    {
+        var speaker = new GameObject(_scene.World, "Speaker", _panel.Transform).AddComponent<Text>();
+        _panel.speakerLabel = speaker;
+        var talk = Conversation("Good morning!", "Thank you!", "...");
+        talk.dialogues[0].speaker = "Ms. Carter";
+        talk.dialogues[1].speaker = "You";
+        talk.StartTalking();
+        Assert.Equal("Ms. Carter", speaker.Value);
+
+        _next.onClick.Invoke();
+        Assert.Equal("You", speaker.Value);
+        Assert.True(speaker.GameObject.ActiveSelf);
+
+        _next.onClick.Invoke();
+        Assert.False(speaker.GameObject.ActiveSelf); // a line nobody is named for
+    }
+
     [Fact]
     public void A_conversation_without_lines_only_turns_the_people()
     {

@@ -6,9 +6,9 @@ using Hallways.Engine.Mathematics;
 using Hallways.Engine.Scenes;
 using Hallways.Engine.UI;
 using Hallways.Game.Actors;
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.Level;
 using Hallways.Game.Menus;
+using Hallways.Game.Platform.Services;
 using Hallways.Game.Services;
 using Hallways.Game.State;
 using LevelRecord = Hallways.Game.State.Level;
@@ -96,6 +96,18 @@ internal sealed class LevelScene : IDisposable
 
     public string[] LogLinesStartingWith(string prefix) =>
         Host.LogSink.Lines.Select(l => l.Text).Where(t => t.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
+
+    /// <summary>The names the analytics wrapper was asked to report, in order (its "True"/"False" line each).</summary>
+    public string[] ReportedEvents() =>
+        Host.LogSink.Lines.Select(l => l.Text).Where(t => t.StartsWith("True ", StringComparison.Ordinal) || t.StartsWith("False ", StringComparison.Ordinal))
+            .Select(t => t[(t.IndexOf(' ', StringComparison.Ordinal) + 1)..]).ToArray();
+
+    /// <summary>The game-analytics progression events as "status text", in order.</summary>
+    public string[] GaProgression() =>
+        Host.World.GetOrAddSystem<DesktopServices>().GameAnalyticsEvents.Lines
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("kind").GetString() == "progression")
+            .Select(e => e.GetProperty("status").GetString() + " " + e.GetProperty("name").GetString()).ToArray();
 
     public void Dispose() => Host.Dispose();
 
