@@ -161,7 +161,16 @@ public sealed class SharedUI : Behaviour
         SetShown(exitButton, !hasWayBack && LiveGamePlayManager == null);
     }
 
-    /// <summary>Settings on the front-end screens, pause everywhere else.</summary>
+    /// <summary>Puts the four frame buttons away, for a screen that is not played through them (a cut-scene); the next screen shown brings back its own.</summary>
+    public void HideFrameButtons()
+    {
+        SetShown(backButton, false);
+        SetShown(exitButton, false);
+        SetShown(pauseButton, false);
+        SetShown(settingButton, false);
+    }
+
+    /// <summary>Settings on the front-end screens, pause everywhere else but over the result cards, where play is over.</summary>
     public void SettingAndPauseButton()
     {
         var frontEnd = GetActiveMenu(PlayerPrefsHandler.LevelSelection)
@@ -169,7 +178,8 @@ public sealed class SharedUI : Behaviour
             || GetActiveMenu(PlayerPrefsHandler.ModeSelection)
             || GetActiveMenu(PlayerPrefsHandler.CharacterSelection)
             || GetActiveMenu(PlayerPrefsHandler.CoinsStore);
-        SetShown(pauseButton, !frontEnd);
+        var result = GetActiveMenu(PlayerPrefsHandler.LevelComplete) || GetActiveMenu(PlayerPrefsHandler.LevelFail);
+        SetShown(pauseButton, !frontEnd && !result);
         SetShown(settingButton, frontEnd);
     }
 
