@@ -34,9 +34,20 @@ public static class GameProcess
         args.AddRange(rest);
         lock (XvfbTurn)
         {
-            return Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
+            // On a loaded machine the virtual server is now and then not taking clients yet when the window
+            // opens; that says nothing about the game, so such a start is tried again.
+            var result = Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
+            for (var attempt = 1; attempt < 3 && DisplayDidNotOpen(result); attempt++)
+            {
+                result = Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
+            }
+
+            return result;
         }
     }
+
+    private static bool DisplayDidNotOpen(Result r) =>
+        r.ExitCode != 0 && (r.Output + r.Errors).Contains("Failed to open display", StringComparison.Ordinal);
 
     /// <summary>Runs the game directly, with or without the display variables of this process.</summary>
     public static Result RunDirect(bool removeDisplay, params string[] gameArgs)
