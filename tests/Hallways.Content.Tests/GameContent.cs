@@ -3,7 +3,6 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Scenes;
 using Hallways.Game;
-using Hallways.Game.Boot;
 
 namespace Hallways.Content.Tests;
 
@@ -15,7 +14,7 @@ internal sealed class GameContent
     public GameContent()
     {
         ComponentTypeIndex.Shared.AddAssembly(typeof(GameAssembly).Assembly);
-        Root = GameFolders.LocateContentRoot() ?? throw new InvalidOperationException("No content folder above the test binaries");
+        Root = GameSession.ContentRoot;
         Library = ContentLibrary.ForFolder(Root);
         Log.AddSink(Sink);
         World = new World(SceneTable.Default, Log);

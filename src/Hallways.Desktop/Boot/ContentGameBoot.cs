@@ -2,13 +2,14 @@ using Hallways.Desktop.Hosting;
 using Hallways.Engine.Core;
 using Hallways.Engine.Scenes;
 using Hallways.Game.Boot;
+using Hallways.TestSupport.Scenes;
 
 namespace Hallways.Desktop.Boot;
 
 /// <summary>
 /// The real game for the window and the headless run: the game's boot over the content folder (saved
-/// progress in the data folder, scenes from content), starting at the splash. The desktop test scene is
-/// one more scene at the end of the table, built in code, so the window test can still ask for it.
+/// progress in the data folder, scenes from content), starting at the splash. The test scenes follow the
+/// game's scenes in the table, built in code, so <c>--scene test:NAME</c> opens one in the window.
 /// </summary>
 public sealed class ContentGameBoot : IGameBoot, ISceneLoader
 {
@@ -19,14 +20,7 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
     public ContentGameBoot(string contentRoot)
     {
         _contentRoot = contentRoot;
-        var names = new List<string>();
-        for (var i = 0; i < SceneTable.Default.Count; i++)
-        {
-            names.Add(SceneTable.Default.NameOf(i));
-        }
-
-        names.Add(DesktopTestScene.Name);
-        Scenes = new SceneTable(names);
+        Scenes = WindowTestScenes.After(SceneTable.Default);
     }
 
     /// <summary>Build index of the first school location; the splash and the menu come before.</summary>
@@ -59,7 +53,7 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
     public void LoadFirstScene(World world, string scene)
     {
         var index = Scenes.IndexOf(scene);
-        if (index >= FirstLocationIndex && scene != DesktopTestScene.Name)
+        if (index >= FirstLocationIndex && !TestScene.IsTestSceneName(scene))
         {
             world.Scenes.LoadSceneNow(FirstScene);
             world.Step(1f / 60f);
@@ -70,13 +64,10 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
 
     public void Populate(World world, string sceneName)
     {
-        if (sceneName == DesktopTestScene.Name)
+        if (!WindowTestScenes.TryBuild(world, sceneName))
         {
-            DesktopTestScene.Build(world);
-            return;
+            _content?.Populate(world, sceneName);
         }
-
-        _content?.Populate(world, sceneName);
     }
 
     public void Shutdown(World world)

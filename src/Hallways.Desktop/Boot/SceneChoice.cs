@@ -1,9 +1,10 @@
 using System.Globalization;
 using Hallways.Engine.Scenes;
+using Hallways.TestSupport.Scenes;
 
 namespace Hallways.Desktop.Boot;
 
-/// <summary>Turns the <c>--scene</c> argument (a name or a build index) into a scene name of the table.</summary>
+/// <summary>Turns the <c>--scene</c> argument (a name, a build index or <c>test:NAME</c>) into a scene name of the table.</summary>
 public static class SceneChoice
 {
     public static bool TryResolve(SceneTable table, string? requested, string fallback, out string scene, out string error)
@@ -33,13 +34,24 @@ public static class SceneChoice
             return true;
         }
 
+        var testScene = TestScene.IsTestSceneName(requested);
         var names = new List<string>();
         for (var i = 0; i < table.Count; i++)
         {
-            names.Add(table.NameOf(i));
+            var name = table.NameOf(i);
+            if (!testScene)
+            {
+                names.Add(name);
+            }
+            else if (TestScene.IsTestSceneName(name))
+            {
+                names.Add(name[TestScene.Prefix.Length..]);
+            }
         }
 
-        error = $"no scene named '{requested}'; scenes are: {string.Join(", ", names)}";
+        error = testScene
+            ? $"no test scene named '{requested[TestScene.Prefix.Length..]}'; test scenes are: {string.Join(", ", names)}"
+            : $"no scene named '{requested}'; scenes are: {string.Join(", ", names)}";
         return false;
     }
 }

@@ -28,4 +28,20 @@ public class SceneChoiceTests
             Assert.StartsWith(expected, error, StringComparison.Ordinal);
         }
     }
+
+    [Theory]
+    [InlineData("test:room", true, "test:room")]
+    [InlineData("test:physics", true, "test:physics")]
+    [InlineData("test:ui", true, "test:ui")]
+    [InlineData("8", true, "test:room")]
+    [InlineData("test:yard", false, "no test scene named 'yard'; test scenes are: room, physics, ui")]
+    [InlineData("test:", false, "no test scene named ''; test scenes are: room, physics, ui")]
+    [InlineData("Physics", false, "no scene named 'Physics'; scenes are: MySplash, MainMenu, ClassRoom, DanceFloor, Library, SchoolCorridor, Cafeteria, SchoolExterior, test:room, test:physics, test:ui")]
+    public void Test_scenes_follow_the_game_scenes_and_are_chosen_as_test_NAME(string requested, bool ok, string expected)
+    {
+        var table = WindowTestScenes.After(SceneTable.Default);
+        var resolved = SceneChoice.TryResolve(table, requested, "MySplash", out var scene, out var error);
+        Assert.Equal(ok, resolved);
+        Assert.Equal(expected, ok ? scene : error);
+    }
 }

@@ -1,4 +1,3 @@
-using Hallways.Engine.Tests.Support;
 using Hallways.Engine.Core;
 using Hallways.Engine.Physics;
 
