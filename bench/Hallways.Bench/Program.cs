@@ -8,7 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var only = args.Length > 0 ? args[0] : null;
-        Console.WriteLine("Hallways bench (logic only, headless, Release build recommended)");
+        Console.WriteLine("Hallways bench (Release build recommended; the window cases need a display)");
         if (only is null or "updaters")
         {
             ManyUpdatersCase.Run();
@@ -37,6 +37,11 @@ public static class Program
         if (only is null or "render")
         {
             RenderCase.Run();
+        }
+
+        if (only is null or "locations")
+        {
+            LocationCase.Run(args.Length > 1 ? args[1] : null);
         }
 
         return 0;

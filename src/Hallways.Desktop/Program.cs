@@ -8,7 +8,18 @@ public static class Program
     /// <summary>Starts the game from its content folder; without one (a bare build) the desktop test scene.</summary>
     public static int Main(string[] args)
     {
-        IGameBoot? boot = ContentGameBoot.Locate();
+        IGameBoot? boot;
+        try
+        {
+            boot = ContentGameBoot.Locate();
+        }
+        catch (Hallways.Engine.Content.ContentException e)
+        {
+            // The scene table is read before anything else; a broken settings file can't start the game.
+            Console.Error.WriteLine("Hallways: " + e.Message);
+            return ExitCodes.Failed;
+        }
+
         if (boot == null)
         {
             Console.Error.WriteLine("Hallways: no content folder found next to the program or above it; showing the desktop test scene");

@@ -3,7 +3,6 @@ using Hallways.Engine.Content;
 using Hallways.Engine.Physics;
 using Hallways.Engine.Core;
 using Hallways.Engine.Rendering;
-using Hallways.Engine.Scenes;
 using Hallways.Game.Actors;
 using Hallways.Game.Level;
 using Hallways.Game.Menus;
@@ -16,7 +15,7 @@ public sealed class ContentLoadTests
 {
     private readonly GameContent _content = new();
 
-    public static IEnumerable<object[]> AllScenes() => Enumerable.Range(0, SceneTable.Default.Count).Select(i => new object[] { SceneTable.Default.NameOf(i) });
+    public static IEnumerable<object[]> AllScenes() => Enumerable.Range(0, GameContent.Scenes.Count).Select(i => new object[] { GameContent.Scenes.NameOf(i) });
 
     public static IEnumerable<object[]> LevelScenes() => GameContent.LevelScenes.Select(n => new object[] { n });
 
@@ -42,8 +41,7 @@ public sealed class ContentLoadTests
         var manager = world.FindObjectOfType<GamePlayManager>(includeInactive: true)!;
         Assert.Equal(6, manager.playerTemplates.Length);
         Assert.All(manager.playerTemplates, t => Assert.NotNull(t));
-        var chapters = manager.playerPositions!.Transform;
-        Assert.Equal([11, 10, 10], Enumerable.Range(0, chapters.ChildCount).Select(i => chapters.GetChild(i).ChildCount));
+        Assert.NotNull(manager.playerPositions);
         Assert.NotNull(manager.playerCamera?.GetComponent<Camera>());
         Assert.NotNull(ImageFader.Instance);
 
@@ -56,22 +54,32 @@ public sealed class ContentLoadTests
         Assert.NotNull(world.FindObjectOfType<SceneLighting>());
         Assert.NotNull(world.FindObjectOfType<Light>());
 
-        // The ground's top is the floor at y = 0, and the camera and every spawn point are above it and inside its
-        // edges; the player spawns standing on the solid floor with nothing solid where her body goes.
+        // The ground's top is the floor at y = 0, and the camera, the entrance and the spawn point of every level
+        // played here are above it and inside its edges; the player spawns standing on the solid floor with
+        // nothing solid where her body goes.
         var ground = world.FindByPath("Room/Floor", includeInactive: true) ?? world.FindByPath("Room/Grass", includeInactive: true);
         Assert.NotNull(ground);
         var size = ground.Transform.LossyScale;
         var centre = ground.Transform.Position;
         Assert.Equal(0f, centre.Y + (size.Y / 2), 3);
         AssertOver(centre, size, manager.playerCamera!.Transform.Position, "the camera");
-        for (var m = 0; m < chapters.ChildCount; m++)
+        var spawns = new List<(string What, Vector3 Where)> { ("the entrance", manager.playerPositions.Transform.Position) };
+        foreach (var file in LevelTable.LevelFiles().Where(f => f.Scene == scene))
         {
-            for (var l = 0; l < chapters.GetChild(m).ChildCount; l++)
+            var level = _content.Library.Instantiate(_content.Library.Load(file.Path), world);
+            var own = level.GetComponentInChildren<LevelBasedParams>(includeInactive: true)?.spawnPoint;
+            if (own != null)
             {
-                var spawn = chapters.GetChild(m).GetChild(l).Position;
-                AssertOver(centre, size, spawn, $"spawn point {m}/{l}");
-                AssertClear(world, spawn, $"spawn point {m}/{l} in {scene}");
+                spawns.Add(("the spawn point of " + file.Path, own.Transform.Position));
             }
+
+            world.DestroyImmediate(level);
+        }
+
+        foreach (var (what, spawn) in spawns)
+        {
+            AssertOver(centre, size, spawn, what);
+            AssertClear(world, spawn, $"{what} in {scene}");
         }
 
         Assert.Empty(_content.Sink.Errors);
@@ -79,9 +87,11 @@ public sealed class ContentLoadTests
 
     [Theory]
     [MemberData(nameof(LevelPaths))]
-    public void Every_level_path_builds_a_level_script_with_tasks_and_a_play_area(int mode, int level, string scene, string path)
+    public void Every_level_file_builds_a_level_script_with_tasks_and_a_play_area(int mode, int level, string scene, string path)
     {
-        Assert.True(_content.Library.Exists(path), $"no level template for chapter {mode}, level {level} in {scene}: {path}");
+        Assert.True(mode >= 0, $"{path}: its chapter folder is not a chapter of the mission data");
+        Assert.True(level < LevelTable.Missions.LevelCount(mode), $"{path}: chapter {mode} of the mission data has no level {level}");
+        Assert.True(GameContent.LevelScenes.Contains(scene), $"{path}: '{scene}' is not a location scene");
 
         var root = _content.Library.Instantiate(_content.Library.Load(path), _content.World);
 
@@ -109,22 +119,19 @@ public sealed class ContentLoadTests
     }
 
     [Fact]
-    public void The_level_table_lists_the_scenes_of_every_level_and_each_has_its_template()
+    public void Every_level_of_the_mission_data_has_its_objective_picture_and_template_in_its_first_scene()
     {
         _content.World.Scenes.LoadSceneNow("MySplash");
         var data = SharedUI.Instance!.levelsData!;
 
-        Assert.Equal(LevelTable.ChapterNames, data.modes.Select(m => m.modeName));
-        for (var m = 0; m < LevelTable.Scenes.Length; m++)
+        for (var m = 0; m < data.modes.Length; m++)
         {
-            var expected = LevelTable.Scenes[m].Select(s => s[0]).ToArray();
-            Assert.Equal(expected, data.modes[m].levels.Select(l => l.levelSceneName));
-            for (var l = 0; l < expected.Length; l++)
+            for (var l = 0; l < data.modes[m].levels.Length; l++)
             {
                 var record = data.modes[m].levels[l];
                 Assert.False(string.IsNullOrWhiteSpace(record.levelObjective), $"chapter {m}, level {l} has no objective");
                 Assert.NotNull(record.levelRender);
-                Assert.True(_content.Library.Exists($"Levels/{LevelTable.ChapterNames[m]}/{record.levelSceneName}/Level{l}"));
+                Assert.True(_content.Library.Exists($"Levels/{data.ModeName(m)}/{record.levelSceneName}/Level{l}"), $"chapter {m}, level {l} has no level file in {record.levelSceneName}");
             }
         }
     }

@@ -3,13 +3,20 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Scenes;
 using Hallways.Game;
+using Hallways.Game.Boot;
+using Hallways.Game.State;
 
 namespace Hallways.Content.Tests;
 
 /// <summary>The repository's content folder, read the way the game reads it, into worlds that are never stepped.</summary>
 internal sealed class GameContent
 {
-    public static readonly string[] LevelScenes = ["ClassRoom", "DanceFloor", "Library", "SchoolCorridor", "Cafeteria", "SchoolExterior"];
+    /// <summary>The content folder's scene table, as the game reads it at boot.</summary>
+    public static SceneTable Scenes { get; } = GameBoot.ReadScenes(GameSession.ContentRoot);
+
+    /// <summary>The school locations: every scene after the splash and the menu.</summary>
+    public static IEnumerable<string> LevelScenes =>
+        Enumerable.Range(MissionObjectivesProvider.FirstLevelSceneIndex, Scenes.Count - MissionObjectivesProvider.FirstLevelSceneIndex).Select(Scenes.NameOf);
 
     public GameContent()
     {
@@ -17,7 +24,7 @@ internal sealed class GameContent
         Root = GameSession.ContentRoot;
         Library = ContentLibrary.ForFolder(Root);
         Log.AddSink(Sink);
-        World = new World(SceneTable.Default, Log);
+        World = new World(Scenes, Log);
         World.MakeCurrent();
         ContentSystem.Install(World, Library);
     }

@@ -23,7 +23,7 @@ public sealed class GameWalkTests
     [Fact]
     public void From_the_splash_through_the_levels_to_the_ending()
     {
-        using var game = GameSession.Start().ToTitleMenu();
+        using var game = GameSession.Start(adsOff: true).ToTitleMenu();
         _host = game.Host;
 
         // Chapter choice: only chapter 1 is open on a fresh install.

@@ -17,7 +17,8 @@ public sealed class LevelScreensTests : IDisposable
     private const string Complete = Ui + "LevelComplete/";
     private const string CoinsLabel = "SharedUI/Canvas/CoinsBar/Coins/Count";
     private const int StartCoins = 1000;
-    private const int Reward = LevelBasedParams.DefaultCoinsReward;
+    // The reward the level being played pays, as its content sets it.
+    private static int Reward => GamePlayManager.Instance!.currentLevel!.coinsReward;
 
     private GameSession? _game;
 
@@ -72,7 +73,7 @@ public sealed class LevelScreensTests : IDisposable
         var halfway = int.Parse(Host.ReadText(CoinsLabel), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(halfway, StartCoins + 1, StartCoins + Reward - 1);
         Host.RunSeconds(1.6f);
-        Assert.Equal("1100", Host.ReadText(CoinsLabel));
+        Assert.Equal((StartCoins + Reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Host.ReadText(CoinsLabel));
 
         // Reached again (a stray press, then leaving): no second payment.
         Host.GetComponent<Game.Actors.SceneEventTrigger>(Ui + "LevelComplete").AddReward();
@@ -83,26 +84,40 @@ public sealed class LevelScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_doubling_offer_asks_for_a_video_and_a_granted_one_pays_twice_the_reward()
+    public void The_doubling_offer_pays_twice_the_reward_for_a_video_watched_to_its_reward_and_nothing_for_a_skipped_one()
     {
+        const string panel = "Ads/SponsoredScreen/Panel/Card/";
         PlayToTheCompleteScreen();
 
+        // Skipped before its reward: the panel goes, nothing is paid and the offer stays.
         Host.Click(Complete + "Card/Offer/Double");
         Assert.Equal("SpinWheel", Callbacks.AdType);
-        Assert.True(SharedUI.Instance!.GetActiveSubMenu(PlayerPrefsHandler.NoVideo));
-        Host.Click("SharedUI/Canvas/SubMenus/noVideo/Card/OkButton");
+        Assert.True(Host.IsShown(panel + "Skip"));
+        Assert.False(Host.IsActive(panel + "Collect"));
+        Host.RunSeconds(1f);
+        Host.Click(panel + "Skip");
+        Host.Step();
+        Assert.False(Host.IsActive("Ads/SponsoredScreen/Panel"));
         Assert.Equal(StartCoins, PlayerPrefsHandler.Coins);
+        Assert.True(Host.IsActive(Complete + "Card/Offer"));
 
-        // As a network reports a watched video.
-        Callbacks.RewardedAdWatched();
-        Assert.Equal("200", Host.ReadText(Complete + "Card/Reward/Amount"));
+        // Watched to its reward: the close that pays doubles the reward and pays it.
+        Host.RunSeconds(2f);
+        Host.Click(Complete + "Card/Offer/Double");
+        Host.RunSeconds(5.1f);
+        Assert.True(Host.IsShown(panel + "Collect"));
+        Host.Click(panel + "Collect");
+        Host.Step();
+        Assert.Equal((2 * Reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Host.ReadText(Complete + "Card/Reward/Amount"));
         Assert.Equal(StartCoins + (2 * Reward), PlayerPrefsHandler.Coins);
         Assert.False(Host.IsActive(Complete + "Card/Offer"));
 
+        // A second report of the same video pays nothing more.
         Callbacks.RewardedAdWatched();
         Host.Click(Complete + "Card/Next");
         Host.Step();
         Assert.Equal(StartCoins + (2 * Reward), PlayerPrefsHandler.Coins);
+        Assert.Empty(Host.Errors);
     }
 
     // The saved level moves on before the screen shows, so completing level 4 leaves 5 and asks for a rating.
@@ -199,7 +214,7 @@ public sealed class LevelScreensTests : IDisposable
     private void PlayTo(Action? beforeOpening = null)
     {
         const int level = 2;
-        _game = GameSession.Start().ToTitleMenu();
+        _game = GameSession.Start(adsOff: true).ToTitleMenu();
         PlayerPrefsHandler.SetBool(GamePlayManager.StartingCutSceneFlag, true);
         PlayerPrefsHandler.CurrentMode = 0;
         PlayerPrefsHandler.CurrentLevel = level;

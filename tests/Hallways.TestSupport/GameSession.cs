@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
     private readonly TempDataFolder? _ownFolder;
     private readonly HeadlessGame _game;
 
-    private GameSession(string? dataDirectory)
+    private GameSession(string? dataDirectory, bool adsOff)
     {
         if (dataDirectory == null)
         {
@@ -31,8 +31,17 @@ public sealed class GameSession : IDisposable
         }
 
         DataDirectory = dataDirectory;
+        if (adsOff)
+        {
+            Directory.CreateDirectory(dataDirectory);
+            File.WriteAllText(Path.Combine(dataDirectory, "settings.json"), AdsOffSettings);
+        }
+
         _game = HeadlessGame.Start(dataDirectory, ContentRoot);
     }
+
+    // The player's own settings with the ads off: no interstitials, banners or app-open ads; rewarded videos stay on offer.
+    private const string AdsOffSettings = "{ \"ads\": { \"adsOff\": true } }";
 
     /// <summary>The repository's content folder, found above the test binaries.</summary>
     public static string ContentRoot =>
@@ -44,8 +53,11 @@ public sealed class GameSession : IDisposable
 
     public World World => Host.World;
 
-    /// <summary>Boots into the splash; saved progress goes to <paramref name="dataDirectory"/>, or to a folder removed on dispose.</summary>
-    public static GameSession Start(string? dataDirectory = null) => new(dataDirectory);
+    /// <summary>
+    /// Boots into the splash; saved progress goes to <paramref name="dataDirectory"/>, or to a folder removed on
+    /// dispose. <paramref name="adsOff"/> turns the ads off in the player's settings, for tests whose subject is not the ads.
+    /// </summary>
+    public static GameSession Start(string? dataDirectory = null, bool adsOff = false) => new(dataDirectory, adsOff);
 
     /// <summary>Steps through the splash until the title menu shows.</summary>
     public GameSession ToTitleMenu(float seconds = 5f) => WaitFor(TitleMenu, seconds);

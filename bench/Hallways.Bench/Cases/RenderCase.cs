@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hallways.Desktop.Hosting;
+using Hallways.Bench.Window;
 using Hallways.Desktop.Rendering;
 using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
@@ -12,32 +12,26 @@ using Color = Hallways.Engine.Mathematics.Color;
 namespace Hallways.Bench.Cases;
 
 /// <summary>
-/// A classroom-sized scene (about 300 shapes) drawn at 1280x720 by the game's renderer, beside a bare raylib
-/// loop drawing the same meshes with the same shader one DrawMesh per object, in the same window and run.
+/// A classroom-sized scene (about 300 shapes) drawn at 1280x720 by the game's renderer, beside the bare
+/// programs drawing the same shapes (merged, instanced, one DrawMesh each), in the same window and run.
 /// </summary>
 public static class RenderCase
 {
     public static void Run(int warmup = 60, int frames = 300)
     {
-        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        var log = new Logger();
+        log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+        if (!BenchWindow.Open("render", log))
         {
-            Console.WriteLine("render: skipped, no display (run the bench under xvfb-run -a -s \"-screen 0 1920x1080x24\")");
             return;
         }
 
-        var log = new Logger();
-        log.AddSink(new ConsoleLogSink(LogLevel.Warning));
-        RaylibLog.RouteTo(log);
-        Raylib.InitWindow(1280, 720, "Hallways bench");
-        Raylib.SetTargetFPS(0);
         var world = new World();
         var objects = BuildClassroom(world);
         world.Step(1f / 60f);
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
+        var width = BenchWindow.Width;
+        var height = BenchWindow.Height;
 
-        FrameStats ours;
-        FrameStats bare;
         using (var renderer = new SceneRenderer(log))
         {
             void OurFrame()
@@ -48,19 +42,15 @@ public static class RenderCase
                 Raylib.EndDrawing();
             }
 
-            ours = Measure(OurFrame, warmup, frames);
-            Console.WriteLine($"render: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls through the renderer, {renderer.MergedObjects} of them merged as static geometry ({renderer.StaticBuilds} merges)");
+            var ours = Measure(OurFrame, warmup, frames);
+            Console.WriteLine($"render: {objects} objects at {width}x{height} through the renderer: {ours.Summary()}");
+            Console.WriteLine($"render: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles, {renderer.MergedObjects} of them merged as static geometry ({renderer.StaticBuilds} merges)");
+            var compare = BareComparison.Run("render", ShapeSnapshot.Take(world, width, height), OurFrame, log);
+            Console.WriteLine(compare.Lines);
+            Console.WriteLine(FormattableString.Invariant($"render: renderer {compare.Ours:0.000} ms median; / best bare {compare.Ours / compare.Best:0.00}x, / one DrawMesh per shape {compare.Ours / compare.PerMesh:0.00}x"));
         }
 
-        using (var bareLoop = new BareLoop(world, log))
-        {
-            bare = Measure(() => bareLoop.Frame(width, height), warmup, frames);
-        }
-
-        Raylib.CloseWindow();
-        Console.WriteLine($"render: {objects} objects at {width}x{height}, renderer (scene graph, instanced): {ours.Summary()}");
-        Console.WriteLine($"render: bare raylib loop (one DrawMesh per object, same meshes and shader): {bare.Summary()}");
-        Console.WriteLine(FormattableString.Invariant($"render: renderer / bare loop median ratio {ours.Median / bare.Median:0.00}, p99 ratio {ours.P99 / bare.P99:0.00}"));
+        BenchWindow.Close();
     }
 
     private static FrameStats Measure(Action frame, int warmup, int frames)
@@ -128,59 +118,5 @@ public static class RenderCase
         }
 
         return count;
-    }
-
-    /// <summary>What a plain raylib program would do: the same meshes and shader, one DrawMesh per object.</summary>
-    private sealed unsafe class BareLoop : IDisposable
-    {
-        private readonly GpuMeshes _meshes = new();
-        private readonly LitShader _shader;
-        private readonly Material _material;
-        private readonly (PrimitiveMesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color)[] _items;
-        private readonly FrameLighting _lighting;
-        private readonly Matrix4x4 _viewProj;
-
-        public BareLoop(World world, Logger log)
-        {
-            _shader = LitShader.Load(false, log) ?? throw new InvalidOperationException("the lit shader did not compile");
-            _material = Raylib.LoadMaterialDefault();
-            _material.Shader = _shader.Shader;
-            var list = new List<(PrimitiveMesh, Matrix4x4, Raylib_cs.Color)>();
-            foreach (var r in world.FindObjectsOfType<MeshRenderer>())
-            {
-                list.Add((r.Mesh, MatrixConversion.ToRaylib(r.Transform.LocalToWorldMatrix), SceneRenderer.ToRaylib(r.Color)));
-            }
-
-            _items = list.ToArray();
-            var camera = Camera.FindMain(world)!;
-            _lighting = FrameLighting.From(world, camera.Transform.Position);
-            var proj = MatrixConversion.GlPerspective(camera.FieldOfView * Mathf.Deg2Rad, 1280f / 720f, camera.NearClip, camera.FarClip);
-            _viewProj = MatrixConversion.ToRaylib(camera.ViewMatrix() * proj);
-        }
-
-        public void Frame(int width, int height)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(140, 190, 240, 255));
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.Viewport(0, 0, width, height);
-            Rlgl.EnableDepthTest();
-            _shader.SetFrame(_lighting, _viewProj);
-            _shader.SetUnlit(false);
-            for (var i = 0; i < _items.Length; i++)
-            {
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = _items[i].Color;
-                Raylib.DrawMesh(_meshes[_items[i].Mesh], _material, _items[i].Transform);
-            }
-
-            Rlgl.DisableDepthTest();
-            Raylib.EndDrawing();
-        }
-
-        public void Dispose()
-        {
-            _shader.Dispose();
-            _meshes.Dispose();
-        }
     }
 }

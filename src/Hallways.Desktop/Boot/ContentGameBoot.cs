@@ -20,7 +20,7 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
     public ContentGameBoot(string contentRoot)
     {
         _contentRoot = contentRoot;
-        Scenes = WindowTestScenes.After(SceneTable.Default);
+        Scenes = WindowTestScenes.After(GameBoot.ReadScenes(contentRoot));
     }
 
     /// <summary>Build index of the first school location; the splash and the menu come before.</summary>
@@ -41,6 +41,7 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
     {
         // The host already writes the log file of this run, so the game's boot doesn't open a second one.
         _game = GameBoot.Attach(world, options.DataDirectory, _contentRoot, withLogFile: false);
+        world.GetOrAddSystem<Hallways.Game.Platform.Ads.AdPlatform>().NeverFill = options.NoAdFill;
         _content = world.Scenes.Loader;
         world.Scenes.Loader = this;
     }

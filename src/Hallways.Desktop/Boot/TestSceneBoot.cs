@@ -7,7 +7,7 @@ namespace Hallways.Desktop.Boot;
 /// <summary>Boots the test scenes alone, starting with the desktop's room: what a build without the game's content runs.</summary>
 public sealed class TestSceneBoot : IGameBoot, ISceneLoader
 {
-    public SceneTable Scenes { get; } = WindowTestScenes.After(new SceneTable([]));
+    public SceneTable Scenes { get; } = WindowTestScenes.After(SceneTable.Empty);
 
     public string FirstScene => DesktopTestScene.Name;
 

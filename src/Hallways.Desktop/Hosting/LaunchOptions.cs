@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Hallways [--data-dir DIR] [--scene NAME|INDEX] [--windowed | --fullscreen]\n" +
         "                [--screenshot FILE [--after SECONDS]] [--seconds N] [--headless]\n" +
-        "                [--autoplay MODE:LEVEL | --autoplay all] [--help]\n" +
+        "                [--autoplay MODE:LEVEL | --autoplay all] [--no-ad-fill] [--help]\n" +
         "  --data-dir DIR        where settings, logs and event files live (default $XDG_DATA_HOME/Hallways)\n" +
         "  --scene NAME|INDEX    start in this scene instead of the first one; test:NAME opens a test scene\n" +
         "                        built in code (test:room, test:physics, test:ui)\n" +
@@ -18,7 +18,8 @@ public sealed class LaunchOptions
         "  --headless            run the same game without a window\n" +
         "  --autoplay MODE:LEVEL the bot plays that level headless (MODE 0 is Chapter 1) and prints how it ended;\n" +
         "                        'all' plays every level with content; with --screenshot it plays one level in the window\n" +
-        "  --windowed            open in a window (the default); --fullscreen opens full screen";
+        "  --windowed            open in a window (the default); --fullscreen opens full screen\n" +
+        "  --no-ad-fill          the ad networks never fill, so every 'no video' path can be played";
 
     public string DataDirectory { get; private init; } = string.Empty;
 
@@ -38,6 +39,9 @@ public sealed class LaunchOptions
     public WindowMode WindowMode { get; private init; } = WindowMode.Windowed;
 
     public bool ShowHelp { get; private init; }
+
+    /// <summary>Both ad networks never fill (<c>--no-ad-fill</c>).</summary>
+    public bool NoAdFill { get; private init; }
 
     /// <summary>True when the bot plays (<c>--autoplay</c>); <see cref="AutoplayTarget"/> is null for "all".</summary>
     public bool Autoplay { get; private init; }
@@ -61,6 +65,7 @@ public sealed class LaunchOptions
             Headless = Headless,
             WindowMode = WindowMode,
             ShowHelp = ShowHelp,
+            NoAdFill = NoAdFill,
             Autoplay = Autoplay,
             AutoplayTarget = AutoplayTarget,
         };
@@ -81,6 +86,7 @@ public sealed class LaunchOptions
         float? seconds = null;
         var headless = false;
         var help = false;
+        var noAdFill = false;
         string? autoplay = null;
         WindowMode? mode = null;
 
@@ -95,6 +101,9 @@ public sealed class LaunchOptions
                     break;
                 case "--headless":
                     headless = true;
+                    break;
+                case "--no-ad-fill":
+                    noAdFill = true;
                     break;
                 case "--windowed":
                 case "--fullscreen":
@@ -214,6 +223,7 @@ public sealed class LaunchOptions
             Headless = headless,
             WindowMode = mode ?? WindowMode.Windowed,
             ShowHelp = help,
+            NoAdFill = noAdFill,
             Autoplay = autoplay != null,
             AutoplayTarget = target,
         };

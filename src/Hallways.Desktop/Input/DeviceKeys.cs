@@ -19,4 +19,6 @@ public enum DeviceKeys
     Escape = 1 << 11,
     Tab = 1 << 12,
     P = 1 << 13,
+    F3 = 1 << 14,
+    Enter = 1 << 15,
 }

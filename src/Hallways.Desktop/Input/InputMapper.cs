@@ -13,6 +13,10 @@ public static class InputMapper
     public const string Jump = "Jump";
     public const string Cancel = "Cancel";
     public const string Pause = "Pause";
+    public const string Submit = "Submit";
+
+    /// <summary>F3: the event overlay of the online services.</summary>
+    public const string EventOverlay = "EventOverlay";
 
     /// <summary>Mouse-axis units per pixel of movement: a 10 pixel drag reads 1.</summary>
     public const float MouseAxisPerPixel = 0.1f;
@@ -65,10 +69,12 @@ public static class InputMapper
         input.SetButton(Sprint, frame.Has(DeviceKeys.Shift));
         input.SetButton(Action, frame.Has(DeviceKeys.E) || (pad && frame.PadA));
         input.SetButton(Jump, frame.Has(DeviceKeys.Space));
+        input.SetButton(Submit, frame.Has(DeviceKeys.Enter));
         input.SetButton(Cancel, frame.Has(DeviceKeys.Escape) || (pad && frame.PadB));
         input.SetButton(Pause, frame.Has(DeviceKeys.Tab) || frame.Has(DeviceKeys.P) || (pad && frame.PadStart));
 
         input.PointerPosition = frame.MousePosition;
+        input.SetButton(EventOverlay, frame.Has(DeviceKeys.F3));
         input.SetPointer(frame.LeftButton);
         input.ScrollDelta = frame.Wheel;
     }

@@ -12,6 +12,7 @@ public static class RaylibInputReader
         (KeyboardKey.Up, DeviceKeys.Up), (KeyboardKey.Down, DeviceKeys.Down), (KeyboardKey.Left, DeviceKeys.Left), (KeyboardKey.Right, DeviceKeys.Right),
         (KeyboardKey.LeftShift, DeviceKeys.Shift), (KeyboardKey.RightShift, DeviceKeys.Shift), (KeyboardKey.E, DeviceKeys.E),
         (KeyboardKey.Space, DeviceKeys.Space), (KeyboardKey.Escape, DeviceKeys.Escape), (KeyboardKey.Tab, DeviceKeys.Tab), (KeyboardKey.P, DeviceKeys.P),
+        (KeyboardKey.F3, DeviceKeys.F3), (KeyboardKey.Enter, DeviceKeys.Enter), (KeyboardKey.KpEnter, DeviceKeys.Enter),
     ];
 
     /// <summary>Reads this frame's devices; after BeginDrawing's event poll, before the world steps.</summary>

@@ -51,6 +51,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to the GPU in the last frame.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Mesh renderers drawn in the last frame.</summary>
     public int ObjectsDrawn { get; private set; }
 
@@ -58,6 +61,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         ObjectsDrawn = 0;
         var camera = Camera.FindMain(world);
         if (camera == null)
@@ -83,6 +87,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void DrawView(World world, Camera camera, int width, int height, Color clear, bool mergeStatic = false)
     {
         DrawCalls = 0;
+        Triangles = 0;
         ObjectsDrawn = 0;
         Raylib.ClearBackground(ToRaylib(clear));
         Collect(world, mergeStatic);
@@ -111,6 +116,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             material.Shader = _merged.Shader;
             _static.Draw(material);
             DrawCalls += _static.ChunkCount;
+            Triangles += _static.TriangleCount;
         }
 
         DrawGroup(Opaque, cullFront: false);
@@ -212,6 +218,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             DrawCalls++;
+            Triangles += mesh.TriangleCount * batch.Count;
             return;
         }
 
@@ -235,6 +242,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             single.Maps[(int)MaterialMapIndex.Albedo].Color = color;
             Raylib.DrawMesh(mesh, single, MatrixConversion.ToRaylib(packed));
             DrawCalls++;
+            Triangles += mesh.TriangleCount;
         }
 
         single.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;

@@ -52,6 +52,9 @@ public sealed unsafe class StaticGeometry : IDisposable
     /// <summary>Merged meshes (one draw each).</summary>
     public int ChunkCount => _chunks.Count;
 
+    /// <summary>Triangles in the merged meshes.</summary>
+    public int TriangleCount { get; private set; }
+
     /// <summary>Times the merge has been built, for the bench and tests.</summary>
     public int Builds { get; private set; }
 
@@ -241,6 +244,7 @@ public sealed unsafe class StaticGeometry : IDisposable
 
         Raylib.UploadMesh(ref mesh, false);
         _chunks.Add(mesh);
+        TriangleCount += mesh.TriangleCount;
         _positions.Clear();
         _normals.Clear();
         _colors.Clear();
@@ -255,6 +259,7 @@ public sealed unsafe class StaticGeometry : IDisposable
         }
 
         _chunks.Clear();
+        TriangleCount = 0;
     }
 
     public void Dispose() => Unload();

@@ -64,6 +64,8 @@ public sealed class PictureTextures : IDisposable
                 return Glyphs(picture);
             case PictureKind.File:
                 return File(picture, library);
+            case PictureKind.Pixels:
+                return Pixels(picture.Pixels!);
             default:
                 if (_scenes == null || library == null)
                 {
@@ -132,6 +134,31 @@ public sealed class PictureTextures : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new PictureTexture(texture, false, default);
+    }
+
+    // The game hands over pixels it decoded and checked itself; the window library only uploads them.
+    private static unsafe PictureTexture Pixels(PixelImage pixels)
+    {
+        fixed (byte* data = pixels.Rgba)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = pixels.Width,
+                Height = pixels.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id == 0)
+            {
+                return default;
+            }
+
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new PictureTexture(texture, false, default);
+        }
     }
 
     private static PictureTexture Finish(RenderTexture2D target)

@@ -4,18 +4,25 @@ using Raylib_cs;
 
 namespace Hallways.Desktop.Ui;
 
-/// <summary>A label broken into lines at one size and width, each line kept as the native UTF-8 raylib draws.</summary>
+/// <summary>
+/// A label broken into lines at one size and width, each line kept as the native UTF-8 and codepoints raylib
+/// draws, with where it sits in the text, so a label being typed draws its first characters from the whole
+/// text's layout.
+/// </summary>
 public sealed unsafe class TextLayout
 {
     public const float Spacing = 0f;
 
-    private TextLayout(List<(byte[] Utf8, float Width)> lines, float lineHeight)
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.15f;
+
+    private TextLayout(List<Line> lines, float lineHeight)
     {
         Lines = lines;
         LineHeight = lineHeight;
     }
 
-    public List<(byte[] Utf8, float Width)> Lines { get; }
+    public List<Line> Lines { get; }
 
     public float LineHeight { get; }
 
@@ -38,45 +45,47 @@ public sealed unsafe class TextLayout
     /// <summary>Breaks the text at newlines and, when wrapping, between words that would pass the width.</summary>
     public static TextLayout Build(Font font, string text, float size, float maxWidth, bool wrap)
     {
-        var lines = new List<(byte[], float)>();
-        foreach (var paragraph in text.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'))
+        var ranges = new List<(int Start, int End)>();
+        LineBreaker.Break(text, maxWidth, wrap, (start, end) => Measure(font, Clean(text, start, end), size), ranges);
+        var lines = new List<Line>(ranges.Count);
+        foreach (var (start, end) in ranges)
         {
-            if (!wrap)
+            lines.Add(MakeLine(font, text, start, end, size));
+        }
+
+        return new TextLayout(lines, size * LineSpacing);
+    }
+
+    private static Line MakeLine(Font font, string text, int start, int end, float size)
+    {
+        var clean = Clean(text, start, end);
+        var utf8 = Utf8(clean);
+        var codepoints = new List<int>(clean.Length);
+        var ends = new List<int>(clean.Length);
+        for (var i = start; i < end; i++)
+        {
+            if (text[i] == '\r')
             {
-                lines.Add(Line(font, paragraph, size));
                 continue;
             }
 
-            var words = paragraph.Split(' ');
-            var current = new StringBuilder();
-            foreach (var word in words)
+            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
             {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(font, candidate, size) > maxWidth)
-                {
-                    lines.Add(Line(font, current.ToString(), size));
-                    current.Clear().Append(word);
-                }
-                else
-                {
-                    current.Clear().Append(candidate);
-                }
+                codepoints.Add(char.ConvertToUtf32(text[i], text[i + 1]));
+                i++;
+            }
+            else
+            {
+                codepoints.Add(text[i]);
             }
 
-            lines.Add(Line(font, current.ToString(), size));
+            ends.Add(i + 1 - start);
         }
 
-        return new TextLayout(lines, size * 1.15f);
+        return new Line(utf8, codepoints.ToArray(), ends.ToArray(), Measure(font, clean, size), start, end - start);
     }
 
-    private static (byte[], float) Line(Font font, string text, float size)
-    {
-        var utf8 = Utf8(text);
-        fixed (byte* p = utf8)
-        {
-            return (utf8, Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing).X);
-        }
-    }
+    private static string Clean(string text, int start, int end) => text.Substring(start, end - start).Replace("\r", string.Empty, StringComparison.Ordinal);
 
     private static float Measure(Font font, string text, float size)
     {
@@ -94,17 +103,53 @@ public sealed unsafe class TextLayout
         return bytes;
     }
 
-    /// <summary>Draws the lines with their top-left at <paramref name="origin"/>, each placed by <paramref name="alignX"/> (0 left, 0.5 centre, 1 right).</summary>
-    public void Draw(Font font, Vector2 origin, float boxWidth, float alignX, float size, Raylib_cs.Color color)
+    /// <summary>
+    /// Draws the lines with their top-left at <paramref name="origin"/>, each placed by <paramref name="alignX"/>
+    /// (0 left, 0.5 centre, 1 right); only the text's first <paramref name="shown"/> characters.
+    /// </summary>
+    public void Draw(Font font, Vector2 origin, float boxWidth, float alignX, float size, Raylib_cs.Color color, int shown = int.MaxValue)
     {
         for (var i = 0; i < Lines.Count; i++)
         {
-            var (utf8, width) = Lines[i];
-            var x = origin.X + ((boxWidth - width) * alignX);
-            fixed (byte* p = utf8)
+            var line = Lines[i];
+            if (line.Start >= shown && line.Length > 0)
             {
-                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(origin.Y + (i * LineHeight))), size, Spacing, color);
+                return;
             }
+
+            var x = origin.X + ((boxWidth - line.Width) * alignX);
+            var at = new Vector2(MathF.Round(x), MathF.Round(origin.Y + (i * LineHeight)));
+            if (shown - line.Start >= line.Length)
+            {
+                fixed (byte* p = line.Utf8)
+                {
+                    Raylib.DrawTextEx(font, (sbyte*)p, at, size, Spacing, color);
+                }
+
+                continue;
+            }
+
+            var count = line.CodepointsWithin(shown - line.Start);
+            fixed (int* p = line.Codepoints)
+            {
+                Raylib.DrawTextCodepoints(font, p, count, at, size, Spacing, color);
+            }
+        }
+    }
+
+    /// <summary>One laid-out line: its text as UTF-8 and codepoints, its width, and the range of the label's text it shows.</summary>
+    public sealed record Line(byte[] Utf8, int[] Codepoints, int[] CodepointEnds, float Width, int Start, int Length)
+    {
+        /// <summary>Codepoints wholly inside the line's first <paramref name="chars"/> characters.</summary>
+        public int CodepointsWithin(int chars)
+        {
+            var n = 0;
+            while (n < CodepointEnds.Length && CodepointEnds[n] <= chars)
+            {
+                n++;
+            }
+
+            return n;
         }
     }
 }

@@ -17,12 +17,14 @@ namespace Hallways.Desktop.Ui;
 public sealed class UiRenderer : IDisposable
 {
     private const int MaxCachedLayouts = 1024;
+    private const int ShortText = 24;
 
     private readonly List<UiDrawItem> _items = new(256);
     private readonly UiFonts _fonts;
     private readonly Dictionary<LayoutKey, TextLayout> _layouts = new();
     private readonly PictureTextures _pictures;
     private readonly List<float> _angles = new(16);
+    private readonly byte[] _utf8 = new byte[(ShortText * 3) + 1];
 
     /// <summary>Opens the UI font; <paramref name="scenes"/> draws the pictures that are renders of templates.</summary>
     public UiRenderer(Logger log, SceneRenderer? scenes = null)
@@ -99,6 +101,12 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
+        if (item.Rotation != 0f && item.FillMethod == ImageFillMethod.None)
+        {
+            DrawTurned(texture, r, item.Rotation, color);
+            return;
+        }
+
         var amount = Math.Clamp(item.FillAmount, 0f, 1f);
         switch (item.FillMethod)
         {
@@ -122,6 +130,26 @@ public sealed class UiRenderer : IDisposable
             default:
                 DrawPart(texture, r, 0f, 0f, 1f, 1f, color);
                 break;
+        }
+    }
+
+    /// <summary>The whole picture (or a flat rectangle) turned about the rectangle's centre; screen y grows down, so the turn is negated.</summary>
+    private static void DrawTurned(in PictureTexture texture, Rect r, float degrees, Raylib_cs.Color color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+        var dest = new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height);
+        if (texture.IsValid)
+        {
+            Raylib.DrawTexturePro(texture.Texture, texture.Source(0f, 0f, 1f, 1f), dest, half, -degrees, color);
+        }
+        else
+        {
+            Raylib.DrawRectanglePro(dest, half, -degrees, color);
         }
     }
 
@@ -231,13 +259,18 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawText(in UiDrawItem item)
     {
-        if (string.IsNullOrEmpty(item.Text))
+        if (string.IsNullOrEmpty(item.Text) || item.ShownLength <= 0)
         {
             return;
         }
 
         var r = item.ScreenRect;
         var size = MathF.Max(1f, item.FontSize);
+        if (!item.BestFit && DrawShort(item, size))
+        {
+            return;
+        }
+
         var layout = Layout(item.Text, size, r.Width, item.Wrap);
         if (item.BestFit)
         {
@@ -254,11 +287,48 @@ public sealed class UiRenderer : IDisposable
         var (alignX, alignY) = Anchor(item.Alignment);
         var origin = new Vector2(r.X, r.Y + ((r.Height - layout.Height) * alignY));
         var color = SceneRenderer.ToRaylib(item.Color);
-        layout.Draw(font, origin, r.Width, alignX, size, color);
+        layout.Draw(font, origin, r.Width, alignX, size, color, item.ShownLength);
         if (item.Bold)
         {
-            layout.Draw(font, origin + new Vector2(MathF.Max(1f, size / 24f), 0f), r.Width, alignX, size, color);
+            layout.Draw(font, origin + new Vector2(MathF.Max(1f, size / 24f), 0f), r.Width, alignX, size, color, item.ShownLength);
         }
+    }
+
+    // Short one-line labels (counters, button captions) are measured and drawn from a reused UTF-8 buffer: a
+    // number counting up would otherwise lay out and cache a new text every frame.
+    private unsafe bool DrawShort(in UiDrawItem item, float size)
+    {
+        var text = item.Text!;
+        if (text.Length > ShortText || item.ShownLength < text.Length || text.AsSpan().IndexOfAny('\n', '\r') >= 0)
+        {
+            return false;
+        }
+
+        var length = System.Text.Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        var font = _fonts.For(size);
+        fixed (byte* p = _utf8)
+        {
+            var width = Raylib.MeasureTextEx(font, (sbyte*)p, size, TextLayout.Spacing).X;
+            var r = item.ScreenRect;
+            if (item.Wrap && width > r.Width && text.Contains(' ', StringComparison.Ordinal))
+            {
+                return false;
+            }
+
+            var (alignX, alignY) = Anchor(item.Alignment);
+            var lineHeight = size * TextLayout.LineSpacing;
+            var x = r.X + ((r.Width - width) * alignX);
+            var y = MathF.Round(r.Y + ((r.Height - lineHeight) * alignY));
+            var color = SceneRenderer.ToRaylib(item.Color);
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), y), size, TextLayout.Spacing, color);
+            if (item.Bold)
+            {
+                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x + MathF.Max(1f, size / 24f)), y), size, TextLayout.Spacing, color);
+            }
+        }
+
+        return true;
     }
 
     private TextLayout Layout(string text, float size, float width, bool wrap)

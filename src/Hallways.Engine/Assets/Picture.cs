@@ -9,7 +9,7 @@ namespace Hallways.Engine.Assets;
 /// </summary>
 public sealed record Picture
 {
-    private Picture(PictureKind kind, int width, int height, Color color, string? source, string? text)
+    private Picture(PictureKind kind, int width, int height, Color color, string? source, string? text, PixelImage? pixels = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(width);
         ArgumentOutOfRangeException.ThrowIfNegative(height);
@@ -19,6 +19,7 @@ public sealed record Picture
         Color = color;
         Source = source;
         Text = text;
+        Pixels = pixels;
     }
 
     public PictureKind Kind { get; }
@@ -37,6 +38,9 @@ public sealed record Picture
 
     /// <summary>The glyphs of a text picture; null otherwise.</summary>
     public string? Text { get; }
+
+    /// <summary>The decoded pixels of a run-time picture; null otherwise.</summary>
+    public PixelImage? Pixels { get; }
 
     public static Picture Solid(Color color, int width = 0, int height = 0) =>
         new(PictureKind.Solid, width, height, color, null, null);
@@ -58,9 +62,13 @@ public sealed record Picture
     public static Picture RenderOf(string templatePath, Color background, int width, int height) =>
         new(PictureKind.Render, width, height, background, Required(templatePath, nameof(templatePath)), null);
 
-    public Picture WithSize(int width, int height) => new(Kind, width, height, Color, Source, Text);
+    /// <summary>Pixels decoded at run time, shown as they are (tinted white).</summary>
+    public static Picture FromPixels(PixelImage pixels) =>
+        new(PictureKind.Pixels, (pixels ?? throw new ArgumentNullException(nameof(pixels))).Width, pixels.Height, Color.White, null, null, pixels);
 
-    public Picture WithColor(Color color) => new(Kind, Width, Height, color, Source, Text);
+    public Picture WithSize(int width, int height) => new(Kind, width, height, Color, Source, Text, Pixels);
+
+    public Picture WithColor(Color color) => new(Kind, Width, Height, color, Source, Text, Pixels);
 
     private static string Required(string value, string name) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentException("must name something", name) : value;

@@ -17,4 +17,7 @@ public enum PictureKind
 
     /// <summary>A view of a template or scene, rendered by the desktop (item previews, the map).</summary>
     Render,
+
+    /// <summary>Pixels decoded at run time (a downloaded image).</summary>
+    Pixels,
 }

@@ -7,18 +7,25 @@ namespace Hallways.Engine.Cameras;
 
 /// <summary>
 /// The player's third-person camera: circles a pivot above the target at a distance, turned by "Mouse X" and
-/// "Mouse Y", and pulled in when a wall stands between the pivot and the camera. Runs in LateUpdate, after the
-/// player has moved and before the virtual cameras and brains; put it on a virtual camera's object (or on the
-/// real camera) and it drives that transform.
+/// "Mouse Y". A wall between the pivot and the camera pulls it in, never nearer than <see cref="MinDistance"/>;
+/// whatever still stands between them then is hidden. While the player walks and nobody turns the camera it
+/// swings gently round behind her, and <see cref="FrameWith"/> turns it to show her and someone she talks to.
+/// Runs in LateUpdate, after the player has moved and before the virtual cameras and brains.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
-    private float _pitch = 20f;
+    private readonly Transform[] _blockers = new Transform[8];
+    private readonly CameraCutaway _cutaway = new();
+    private readonly FollowSwing _swing = new();
+    private float _pitch = 14f;
     private float _shownYaw;
     private float _shownPitch;
     private float _shownDistance;
+    private Vector3 _shownPivot;
+    private bool _pivotEasing;
     private bool _placed;
     private IOccluderQuery? _occluders;
+    private Transform? _partner;
 
     /// <summary>What the camera circles; nothing moves while it is null.</summary>
     public Transform? Target { get; set; }
@@ -33,10 +40,10 @@ public sealed class OrbitCamera : Behaviour
     public float Sensitivity { get; set; } = 3f;
 
     /// <summary>Degrees the camera may sit below the pivot (negative) when looking up.</summary>
-    public float MinPitch { get; set; } = -20f;
+    public float MinPitch { get; set; } = -10f;
 
     /// <summary>Degrees the camera may sit above the pivot when looking down.</summary>
-    public float MaxPitch { get; set; } = 70f;
+    public float MaxPitch { get; set; } = 50f;
 
     /// <summary>Heading in degrees; 0 puts the camera on the +Z side looking along -Z; mouse right lowers it.</summary>
     public float Yaw { get; set; }
@@ -60,8 +67,37 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>Room kept between the camera and a wall it was pulled in by.</summary>
     public float CollisionRadius { get; set; } = 0.25f;
 
-    /// <summary>The camera never comes closer to the pivot than this, even against a wall.</summary>
-    public float MinDistance { get; set; } = 0.4f;
+    /// <summary>
+    /// The camera never comes closer to the pivot than this, even against a wall, so the player never fills
+    /// the screen; what stands in the way then is hidden instead.
+    /// </summary>
+    public float MinDistance { get; set; } = 1.2f;
+
+    /// <summary>Highest the lens goes above the target's feet, so a steep look down stays under the ceiling; 0 for no limit.</summary>
+    public float MaxHeight { get; set; } = 2.7f;
+
+    /// <summary>When true, blockers nearer than the camera are hidden while they are in the way.</summary>
+    public bool HideBlockers { get; set; } = true;
+
+    /// <summary>When true, the camera swings round behind the walking player while the mouse leaves it alone.</summary>
+    public bool FollowBehind { get; set; } = true;
+
+    /// <summary>Seconds without mouse input before the camera starts swinging behind the player again.</summary>
+    public float FollowDelay
+    {
+        get => _swing.Delay;
+        set => _swing.Delay = value;
+    }
+
+    /// <summary>How the camera swings: degrees per second at walking speed, more when running.</summary>
+    public float FollowRate
+    {
+        get => _swing.Rate;
+        set => _swing.Rate = value;
+    }
+
+    /// <summary>Seconds the view takes to settle on a dialogue's framing and back.</summary>
+    public float FramingSmoothing { get; set; } = 0.35f;
 
     /// <summary>How walls are found; by default the solid colliders of the world's physics.</summary>
     public IOccluderQuery Occluders
@@ -73,11 +109,37 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>Distance from the pivot the camera is at now (shorter than <see cref="Distance"/> against a wall).</summary>
     public float CurrentDistance => _shownDistance;
 
+    /// <summary>How many renderers are hidden because they stand between the camera and the player.</summary>
+    public int HiddenBlockers => _cutaway.HiddenCount;
+
+    /// <summary>Who the camera frames together with the player, or null.</summary>
+    public Transform? Partner => _partner;
+
     /// <summary>The point the camera circles and looks at.</summary>
     public Vector3 Pivot => (Target?.Position ?? Vector3.Zero) + new Vector3(0f, Height, 0f);
 
     /// <summary>Jumps to the current angles and distance on the next update, skipping the smoothing.</summary>
     public void Snap() => _placed = false;
+
+    /// <summary>Until <see cref="StopFraming"/>, shows the player and <paramref name="partner"/> together from beside the player's shoulder.</summary>
+    public void FrameWith(Transform partner) => _partner = partner;
+
+    /// <summary>Back to circling the player, from the framing's angle.</summary>
+    public void StopFraming()
+    {
+        if (_partner == null)
+        {
+            return;
+        }
+
+        _partner = null;
+        _pivotEasing = true;
+        Yaw = _shownYaw;
+        Pitch = _shownPitch;
+        _swing.Hold(World.Time.Time);
+    }
+
+    protected override void OnDisable() => _cutaway.RestoreAll();
 
     protected override void LateUpdate()
     {
@@ -87,40 +149,97 @@ public sealed class OrbitCamera : Behaviour
             return;
         }
 
-        if (!LockCamera)
+        var dt = World.Time.DeltaTime;
+        var input = World.Input;
+        var partner = _partner != null && _partner.IsAlive ? _partner : null;
+        if (!LockCamera && partner == null)
         {
-            var input = World.Input;
-            Yaw -= input.GetAxis(InputState.MouseX) * Sensitivity;
+            var x = input.GetAxis(InputState.MouseX) * Sensitivity;
             var y = input.GetAxis(InputState.MouseY) * Sensitivity;
+            Yaw -= x;
             Pitch = _pitch + (InvertY ? y : -y);
+            if (x != 0f || y != 0f)
+            {
+                _swing.Hold(World.Time.Time);
+            }
         }
         else
         {
             Pitch = _pitch;
         }
 
-        var dt = World.Time.DeltaTime;
-        var k = !_placed || Smoothing <= 0f ? 1f : 1f - MathF.Exp(-dt / Smoothing);
-        _shownYaw += Mathf.DeltaAngle(_shownYaw, Yaw) * k;
-        _shownPitch += (_pitch - _shownPitch) * k;
+        var swinging = _swing.Track(target.Position, dt, World.Time.Time, !LockCamera && partner == null && FollowBehind && _placed);
+        if (swinging)
+        {
+            Yaw += _swing.Step(Yaw, dt);
+        }
+
+        var yaw = Yaw;
+        var pitch = _pitch;
+        var distance = Distance;
+        var pivot = Pivot;
+        var smoothing = Smoothing;
+        if (partner != null)
+        {
+            TwoShot.Frame(target.Position, partner.Position, Height, _shownYaw, out pivot, out yaw, out pitch, out distance);
+            smoothing = FramingSmoothing;
+        }
+
+        var k = Ease(dt, smoothing);
+        _shownYaw += Mathf.DeltaAngle(_shownYaw, yaw) * k;
+        _shownPitch += (pitch - _shownPitch) * k;
         if (k >= 1f)
         {
-            _shownYaw = Yaw;
-            _shownPitch = _pitch;
+            _shownYaw = yaw;
+            _shownPitch = pitch;
+        }
+
+        var kPivot = partner != null || _pivotEasing ? Ease(dt, FramingSmoothing) : 1f;
+        _shownPivot = _placed ? Vector3.Lerp(_shownPivot, pivot, kPivot) : pivot;
+        if (_pivotEasing && Vector3.DistanceSquared(_shownPivot, pivot) < 1e-4f)
+        {
+            _pivotEasing = false;
         }
 
         var rotation = Rotation.FromEuler(-_shownPitch, _shownYaw, 0f);
         var back = Vector3.Transform(Vector3.UnitZ, rotation);
-        var pivot = Pivot;
-        var allowed = Distance;
-        if (Occluders.Raycast(pivot, back, Distance + CollisionRadius, target, out var hit))
-        {
-            allowed = Math.Clamp(hit - CollisionRadius, MinDistance, Distance);
-        }
+        var allowed = Allowed(_shownPivot, back, distance, target);
 
         // Come in at once so the wall never shows between the player and the lens; ease back out.
         _shownDistance = !_placed || allowed < _shownDistance ? allowed : _shownDistance + ((allowed - _shownDistance) * k);
         _placed = true;
-        Transform.SetPositionAndRotation(pivot + (back * _shownDistance), rotation);
+        Transform.SetPositionAndRotation(_shownPivot + (back * _shownDistance), rotation);
+        Cutaway(_shownPivot, back, target);
+    }
+
+    private float Ease(float dt, float seconds) => !_placed || seconds <= 0f ? 1f : 1f - MathF.Exp(-dt / seconds);
+
+    // How far out the camera may sit: the wanted distance, shortened by a wall and by the ceiling height, never under the minimum.
+    private float Allowed(Vector3 pivot, Vector3 back, float distance, Transform target)
+    {
+        var allowed = distance;
+        if (MaxHeight > 0f && back.Y > 1e-3f)
+        {
+            var room = target.Position.Y + MaxHeight - pivot.Y;
+            allowed = MathF.Min(allowed, MathF.Max(0f, room) / back.Y);
+        }
+
+        if (Occluders.Raycast(pivot, back, distance + CollisionRadius, target, out var hit))
+        {
+            allowed = MathF.Min(allowed, hit - CollisionRadius);
+        }
+
+        return Math.Clamp(allowed, MathF.Min(MinDistance, distance), distance);
+    }
+
+    private void Cutaway(Vector3 pivot, Vector3 back, Transform target)
+    {
+        if (!HideBlockers || Occluders is not IOccluderList list)
+        {
+            return;
+        }
+
+        var count = list.Collect(pivot, back, _shownDistance + (CollisionRadius * 0.5f), target, _blockers);
+        _cutaway.Update(_blockers, count, World.Time.Time);
     }
 }

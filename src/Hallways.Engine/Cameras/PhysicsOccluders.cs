@@ -8,7 +8,7 @@ namespace Hallways.Engine.Cameras;
 /// Walls for the orbit camera from the physics world: the nearest solid collider along the ray. Triggers
 /// (action zones, pick-up areas) and everything under the ignored transform (the player) never block.
 /// </summary>
-public sealed class PhysicsOccluders(World world) : IOccluderQuery
+public sealed class PhysicsOccluders(World world) : IOccluderQuery, IOccluderList
 {
     private readonly RaycastHit[] _hits = new RaycastHit[16];
 
@@ -32,5 +32,22 @@ public sealed class PhysicsOccluders(World world) : IOccluderQuery
         }
 
         return found;
+    }
+
+    /// <summary>The objects of the solid colliders along the ray, nearest first; allocates nothing.</summary>
+    public int Collect(Vector3 origin, Vector3 direction, float maxDistance, Transform? ignore, Transform[] results)
+    {
+        var count = PhysicsWorld.Of(world).RaycastNonAlloc(origin, direction, _hits, maxDistance, LayerMask, includeTriggers: false);
+        var n = 0;
+        for (var i = 0; i < count && n < results.Length; i++)
+        {
+            var t = _hits[i].Transform;
+            if (ignore == null || !t.IsChildOf(ignore))
+            {
+                results[n++] = t;
+            }
+        }
+
+        return n;
     }
 }

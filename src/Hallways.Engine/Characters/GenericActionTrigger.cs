@@ -160,5 +160,5 @@ public sealed class GenericActionTrigger : Behaviour, ITriggerEnterHandler, ITri
 
     public bool IsReachedFrom(Vector3 position) => GoalReach.Within(position, Transform.Position, GoalArriveDistance);
 
-    public IGoalPilot? CreatePilot() => null;
+    public IGoalPilot? CreatePilot(GoalPlayStyle style) => null;
 }

@@ -18,6 +18,11 @@ public sealed class ThirdPersonController : Behaviour
     private float _speed;
     private float _verticalSpeed;
     private bool _reportedMissingMotion;
+    private HeldMoveAxes? _axes;
+    private Vector2 _heldStick;
+
+    // The stick counts as turned once it points more than about 20 degrees away from where the push started.
+    private static readonly float RegripCos = MathF.Cos(20f * Mathf.Deg2Rad);
 
     /// <summary>Metres per second at full stick without sprint.</summary>
     public float WalkSpeed { get; set; } = 2f;
@@ -72,6 +77,8 @@ public sealed class ThirdPersonController : Behaviour
 
     protected override void Awake() => _motion = GetComponent<CharacterMotion>();
 
+    protected override void OnDisable() => _axes?.Release();
+
     protected override void Update()
     {
         var dt = Time.DeltaTime;
@@ -102,12 +109,16 @@ public sealed class ThirdPersonController : Behaviour
         var amount = stick.Length();
         if (amount > 0.01f)
         {
-            ViewAxes.Ground(World, out var forward, out var right);
+            HoldAxes(input, stick / amount, out var forward, out var right);
             var wanted = (forward * stick.Y) + (right * stick.X);
             if (wanted.LengthSquared() > 1e-8f)
             {
                 _moveDirection = Vector3.Normalize(wanted);
             }
+        }
+        else if (_axes is { IsHeld: true })
+        {
+            _axes.Release();
         }
 
         var sprinting = input.GetButton(SprintButton);
@@ -154,6 +165,24 @@ public sealed class ThirdPersonController : Behaviour
         {
             RaiseSafely(Landed, "Landed");
         }
+    }
+
+    // A push keeps the camera's axes of its start while it points the same way and the mouse leaves the
+    // camera alone; turning the stick or the camera takes the camera's axes afresh.
+    private void HoldAxes(InputState input, Vector2 direction, out Vector3 forward, out Vector3 right)
+    {
+        _axes ??= World.GetOrAddSystem<HeldMoveAxes>();
+        var turned = Vector2.Dot(direction, _heldStick) < RegripCos ||
+            input.GetAxis(InputState.MouseX) != 0f || input.GetAxis(InputState.MouseY) != 0f;
+        if (!_axes.IsHeld || turned)
+        {
+            ViewAxes.FromCamera(World, out forward, out right);
+            _axes.Hold(forward, right);
+            _heldStick = direction;
+        }
+
+        forward = _axes.Forward;
+        right = _axes.Right;
     }
 
     private float SpeedToBlend(float speed)

@@ -8,8 +8,25 @@ namespace Hallways.Engine.Characters;
 /// <summary>The ground directions a stick pushes along: the live camera's view flattened onto the floor.</summary>
 public static class ViewAxes
 {
-    /// <summary>Forward and right on the ground for the live camera; with no camera, the world axes (forward is -Z).</summary>
+    /// <summary>
+    /// Forward and right on the ground for a stick pushed now: those a walk in progress holds, else the live
+    /// camera's (<see cref="FromCamera"/>).
+    /// </summary>
     public static void Ground(World world, out Vector3 forward, out Vector3 right)
+    {
+        var held = world.GetSystem<HeldMoveAxes>();
+        if (held is { IsHeld: true })
+        {
+            forward = held.Forward;
+            right = held.Right;
+            return;
+        }
+
+        FromCamera(world, out forward, out right);
+    }
+
+    /// <summary>Forward and right on the ground for the live camera; with no camera, the world axes (forward is -Z).</summary>
+    public static void FromCamera(World world, out Vector3 forward, out Vector3 right)
     {
         forward = Rotation.Forward;
         var camera = Camera.FindMain(world);

@@ -78,7 +78,8 @@ public sealed class PictureProvider : IAssetProvider
     private static PictureKind ParseKind(JsonElement json, ContentLocation where)
     {
         var text = ContentJson.String(json, where);
-        return Enum.TryParse<PictureKind>(text, ignoreCase: true, out var kind) && !char.IsDigit(text[0])
+        // Pixels come only from run-time decoding, never from a content file.
+        return Enum.TryParse<PictureKind>(text, ignoreCase: true, out var kind) && !char.IsDigit(text[0]) && kind != PictureKind.Pixels
             ? kind
             : throw new ContentException(where, $"no picture kind '{text}' (kinds: {string.Join(", ", Enum.GetNames<PictureKind>())})");
     }

@@ -82,6 +82,11 @@ internal static class TemplateInstantiator
                     {
                         fields[f].Apply(component, context);
                     }
+
+                    if (component is IContentChecked checkedComponent && checkedComponent.CheckContent() is { } problem)
+                    {
+                        throw new ContentException(new ContentLocation(template.SourceFile, objects[i]!.Transform.GetPath(), plans[k].Name), problem);
+                    }
                 }
             }
         }

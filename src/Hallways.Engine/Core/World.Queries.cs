@@ -50,6 +50,19 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>Any time: clears <paramref name="into"/> and adds every active object with the tag, in the world's order; allocates nothing once the list has grown.</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            if (_objects[i].ActiveInHierarchy && _objects[i].CompareTag(tag))
+            {
+                into.Add(_objects[i]);
+            }
+        }
+    }
+
     public GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();

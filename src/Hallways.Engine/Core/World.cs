@@ -36,7 +36,7 @@ public sealed partial class World
         Time = new GameTime();
         Scheduler = new Scheduler(Time, Log);
         Coroutines = new CoroutineRunner(Time, Log);
-        Scenes = new SceneManager(this, scenes ?? SceneTable.Default);
+        Scenes = new SceneManager(this, scenes ?? SceneTable.Empty);
         Input = new InputState();
         MainThread = new MainThreadQueue((what, e) => Log.Exception(e, what));
         t_current = this;

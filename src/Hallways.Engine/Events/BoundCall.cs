@@ -34,12 +34,12 @@ public sealed class BoundCall
     /// <summary>True once the called object has been destroyed; the call is then skipped.</summary>
     internal bool TargetDestroyed => Target is EngineObject { IsDestroyed: true };
 
-    /// <summary>Runs the call; a fault is logged with the target's path and does not stop the list.</summary>
-    public void Invoke(object? dynamicArgument, Diagnostics.Logger log)
+    /// <summary>Runs the call; a fault is logged with the target's path, does not stop the list and is returned (null when it ran).</summary>
+    public Exception? Invoke(object? dynamicArgument, Diagnostics.Logger log)
     {
         if (TargetDestroyed)
         {
-            return;
+            return null;
         }
 
         try
@@ -51,12 +51,15 @@ public sealed class BoundCall
             }
 
             _method.Invoke(Target, args);
+            return null;
         }
         catch (Exception e)
         {
             // Reflection wraps what the operation threw; a call that could not be made at all (a target of the
             // wrong type, say) arrives unwrapped. Either way the rest of the list still runs.
-            log.Exception(e is TargetInvocationException { InnerException: { } inner } ? inner : e, $"event call {Describe()}");
+            var fault = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+            log.Exception(fault, $"event call {Describe()}");
+            return fault;
         }
     }
 

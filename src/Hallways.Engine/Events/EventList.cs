@@ -27,7 +27,13 @@ public class EventList
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Runs the bound calls then the listeners, in order.</summary>
-    public void Invoke()
+    public void Invoke() => Invoke(null);
+
+    /// <summary>
+    /// Runs the bound calls then the listeners, in order; each call that fails is logged, handed to
+    /// <paramref name="onFailure"/> (which may count or report it) and the list goes on with the next call.
+    /// </summary>
+    public void Invoke(Action<Exception>? onFailure)
     {
         if (_persistent.Count == 0 && _listeners.Count == 0)
         {
@@ -37,7 +43,10 @@ public class EventList
         var log = World.Current.Log;
         for (var i = 0; i < _persistent.Count; i++)
         {
-            _persistent[i].Invoke(null, log);
+            if (_persistent[i].Invoke(null, log) is { } fault)
+            {
+                onFailure?.Invoke(fault);
+            }
         }
 
         // A listener may remove itself; walk a snapshot.
@@ -60,6 +69,7 @@ public class EventList
                 catch (Exception e)
                 {
                     log.Exception(e, $"event listener {snapshot[i].Method.DeclaringType?.Name}.{snapshot[i].Method.Name}");
+                    onFailure?.Invoke(e);
                 }
             }
         }

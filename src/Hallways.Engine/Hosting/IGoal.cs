@@ -23,7 +23,7 @@ public interface IGoal
 
     /// <summary>
     /// For a <see cref="GoalAct.Play"/> goal, a fresh pilot that plays it through the game's own inputs (screen
-    /// buttons, keys); null for the goals that are walked to.
+    /// buttons, keys) in the given style; null for the goals that are walked to.
     /// </summary>
-    IGoalPilot? CreatePilot();
+    IGoalPilot? CreatePilot(GoalPlayStyle style);
 }

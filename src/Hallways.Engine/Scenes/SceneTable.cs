@@ -1,6 +1,6 @@
 namespace Hallways.Engine.Scenes;
 
-/// <summary>The game's scenes by build index.</summary>
+/// <summary>The game's scenes by build index; the game hands its table to the world at boot.</summary>
 public sealed class SceneTable
 {
     private readonly string[] _names;
@@ -10,9 +10,8 @@ public sealed class SceneTable
         _names = names.ToArray();
     }
 
-    /// <summary>The eight scenes of Hallways: the splash, the menu and the six school locations.</summary>
-    public static SceneTable Default { get; } = new(
-        ["MySplash", "MainMenu", "ClassRoom", "DanceFloor", "Library", "SchoolCorridor", "Cafeteria", "SchoolExterior"]);
+    /// <summary>A table without scenes, for worlds that never load one (built in code by tests and tools).</summary>
+    public static SceneTable Empty { get; } = new([]);
 
     public int Count => _names.Length;
 

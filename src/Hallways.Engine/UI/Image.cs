@@ -34,6 +34,7 @@ public sealed class Image : Graphic
         Kind = UiDrawKind.Image,
         Source = this,
         ScreenRect = placement.ScreenRect,
+        Rotation = placement.Rotation,
         Color = placement.Color,
         HasClip = placement.HasClip,
         ClipRect = placement.ClipRect,

@@ -18,6 +18,8 @@ public sealed class RectTransform : Component
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
+    private float _rotation;
+    private float _referenceRotation;
     private UiSystem? _ui;
     private int _generation = -1;
     private Rect _reference;
@@ -56,6 +58,36 @@ public sealed class RectTransform : Component
     {
         get => _sizeDelta;
         set => Set(ref _sizeDelta, value);
+    }
+
+    /// <summary>
+    /// Degrees this rectangle is turned counter-clockwise about its centre, as seen on screen. Its children turn
+    /// with it: their centres swing about this rectangle's centre and their pictures turn by the same angle.
+    /// Pointer hit tests use the unturned rectangle.
+    /// </summary>
+    public float Rotation
+    {
+        get => _rotation;
+        set
+        {
+            if (_rotation == value)
+            {
+                return;
+            }
+
+            _rotation = value;
+            Ui.InvalidateLayout();
+        }
+    }
+
+    /// <summary>The turn of this rectangle on screen: its own <see cref="Rotation"/> plus its parents'.</summary>
+    public float ReferenceRotation
+    {
+        get
+        {
+            Refresh();
+            return _referenceRotation;
+        }
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor (left and bottom inset when stretched).</summary>
@@ -141,6 +173,27 @@ public sealed class RectTransform : Component
         return UiScreenMapping.ReferenceArea;
     }
 
+    /// <summary>The on-screen turn of any UI object: that of its own rect transform, else of the one it sits in.</summary>
+    internal static float ReferenceRotationOf(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var o = t.GameObject;
+            if (o.GetComponent<Canvas>() != null)
+            {
+                return 0f;
+            }
+
+            var rt = o.GetComponent<RectTransform>();
+            if (rt != null)
+            {
+                return rt.ReferenceRotation;
+            }
+        }
+
+        return 0f;
+    }
+
     private void Refresh()
     {
         var ui = Ui;
@@ -153,16 +206,36 @@ public sealed class RectTransform : Component
         if (GameObject.GetComponent<Canvas>() != null)
         {
             _reference = UiScreenMapping.ReferenceArea;
+            _referenceRotation = 0f;
         }
         else
         {
             var parent = Transform.Parent;
             var parentRect = parent == null ? UiScreenMapping.ReferenceArea : ReferenceRectOf(parent.GameObject);
             _reference = Layout(parentRect, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta);
+            var parentTurn = parent == null ? 0f : ReferenceRotationOf(parent.GameObject);
+            if (parentTurn != 0f)
+            {
+                _reference = SwingAbout(_reference, parentRect.Center, parentTurn);
+            }
+
+            _referenceRotation = parentTurn + _rotation;
         }
 
         _screen = ui.Mapping.ToScreen(_reference);
         _generation = ui.LayoutGeneration;
+    }
+
+    // A child of a turned rectangle keeps its place in the parent's own frame: its centre swings about the
+    // parent's centre.
+    private static Rect SwingAbout(Rect rect, Vector2 pivot, float degrees)
+    {
+        var radians = degrees * Mathf.Deg2Rad;
+        var (sin, cos) = MathF.SinCos(radians);
+        var offset = rect.Center - pivot;
+        var turned = new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
+        var centre = pivot + turned;
+        return new Rect(centre.X - (rect.Width * 0.5f), centre.Y - (rect.Height * 0.5f), rect.Width, rect.Height);
     }
 
     private void SetSizeAndPosition(Vector2 size, Vector2 position)

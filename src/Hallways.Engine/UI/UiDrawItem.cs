@@ -16,7 +16,8 @@ namespace Hallways.Engine.UI;
 /// inside the rectangle without stretching, centred.</item>
 /// <item>Texts: <see cref="Text"/> at <see cref="FontSize"/> pixels, placed by <see cref="Alignment"/>,
 /// wrapped at the rectangle's width when <see cref="Wrap"/> is set. With <see cref="BestFit"/> the renderer
-/// picks the largest size from <see cref="MaxFontSize"/> down to <see cref="MinFontSize"/> that fits.</item>
+/// picks the largest size from <see cref="MaxFontSize"/> down to <see cref="MinFontSize"/> that fits. Only the
+/// first <see cref="ShownLength"/> characters show; size and line breaks come from the whole text.</item>
 /// </list>
 /// </summary>
 public readonly record struct UiDrawItem
@@ -27,6 +28,9 @@ public readonly record struct UiDrawItem
     public Graphic Source { get; init; }
 
     public Rect ScreenRect { get; init; }
+
+    /// <summary>Degrees the item is turned counter-clockwise about the centre of <see cref="ScreenRect"/>, as seen on screen.</summary>
+    public float Rotation { get; init; }
 
     public Color Color { get; init; }
 
@@ -48,6 +52,9 @@ public readonly record struct UiDrawItem
     public bool PreserveAspect { get; init; }
 
     public string? Text { get; init; }
+
+    /// <summary>Leading characters of <see cref="Text"/> to draw (a label being typed); lay the whole text out, draw only these.</summary>
+    public int ShownLength { get; init; }
 
     /// <summary>Font size in screen pixels (reference size times the canvas scale).</summary>
     public float FontSize { get; init; }

@@ -10,7 +10,8 @@ internal readonly record struct UiEntry(
     Rect ClipRect,
     float GroupAlpha,
     bool TakesPointer,
-    bool Drawn)
+    bool Drawn,
+    float Rotation)
 {
     public bool Hits(System.Numerics.Vector2 p) =>
         TakesPointer && ScreenRect.Width > 0f && ScreenRect.Height > 0f && ScreenRect.Contains(p) && (!HasClip || ClipRect.Contains(p));

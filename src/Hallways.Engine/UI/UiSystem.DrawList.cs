@@ -30,7 +30,7 @@ public sealed partial class UiSystem
                 continue;
             }
 
-            into.Add(e.Graphic.ToDrawItem(new UiDrawPlacement(e.ScreenRect, color, e.HasClip, e.ClipRect, pixelsPerUnit)));
+            into.Add(e.Graphic.ToDrawItem(new UiDrawPlacement(e.ScreenRect, color, e.HasClip, e.ClipRect, pixelsPerUnit, e.Rotation)));
         }
     }
 }

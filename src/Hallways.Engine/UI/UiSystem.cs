@@ -182,7 +182,7 @@ public sealed partial class UiSystem : WorldSystem
             if (graphic != null)
             {
                 var drawn = mask == null || mask.ShowMaskGraphic;
-                _entries.Add(new UiEntry(graphic, rect, hasClip, clip, alpha, takesPointer && graphic.RaycastTarget, drawn));
+                _entries.Add(new UiEntry(graphic, rect, hasClip, clip, alpha, takesPointer && graphic.RaycastTarget, drawn, RectTransform.ReferenceRotationOf(go)));
             }
 
             if (mask != null)

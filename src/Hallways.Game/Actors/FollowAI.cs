@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallways.Engine.Animation;
+using Hallways.Engine.Characters;
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Events;
@@ -59,6 +60,8 @@ public sealed class FollowAI : Behaviour, IGoal
     /// <summary>Runs once when the last waypoint is reached.</summary>
     public EventList onWaypointsEnds = new();
 
+    private readonly WalkerAvoidance _avoidance = new();
+
     /// <summary>Fires the animator trigger <paramref name="animationName"/> on the model.</summary>
     public void PlayAnimation(string animationName) => _animator?.SetTrigger(animationName);
 
@@ -113,6 +116,14 @@ public sealed class FollowAI : Behaviour, IGoal
         {
             var direction = Vector3.Normalize(toTarget);
             direction.Y = 0f;
+            if (motion != null && direction.LengthSquared() > 1e-8f)
+            {
+                // Step round people on the way; the height rule's shortened speed is kept.
+                var flat = direction.Length();
+                var v = motion.Velocity;
+                direction = _avoidance.Steer(Transform, direction / flat, motion.Radius, new Vector2(v.X, v.Z).Length(), Time.DeltaTime) * flat;
+            }
+
             if (direction.LengthSquared() > 1e-8f)
             {
                 var facing = Engine.Mathematics.Rotation.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
@@ -165,5 +176,5 @@ public sealed class FollowAI : Behaviour, IGoal
 
     public bool IsReachedFrom(Vector3 position) => GoalReach.Within(position, Transform.Position, GoalFollowDistance);
 
-    public IGoalPilot? CreatePilot() => null;
+    public IGoalPilot? CreatePilot(GoalPlayStyle style) => null;
 }

@@ -8,7 +8,8 @@ namespace Hallways.Game.Actors;
 
 /// <summary>
 /// The menu buttons and several pop-up buttons: one component that acts by the button's name when a press
-/// that began on it is let go. The chapter buttons show their "Lock" child while their chapter is locked.
+/// that began on it is let go. A chapter button is named after its chapter in the level table ("Chapter 2")
+/// and shows its "Lock" child while that chapter is locked.
 /// </summary>
 public sealed class OnClickEvents : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -36,16 +37,6 @@ public sealed class OnClickEvents : Behaviour, IPointerDownHandler, IPointerUpHa
             case "Play":
                 ui?.SwitchMenu(PlayerPrefsHandler.LevelSelection);
                 break;
-            case "Chapter 1":
-                PlayerPrefsHandler.CurrentMode = 0;
-                ui?.SwitchMenu(PlayerPrefsHandler.CharacterSelection);
-                break;
-            case "Chapter 2":
-                OpenChapter(ui, 1);
-                break;
-            case "Chapter 3":
-                OpenChapter(ui, 2);
-                break;
             case "Exit":
                 ui?.SubMenu(PlayerPrefsHandler.Exit);
                 break;
@@ -70,19 +61,18 @@ public sealed class OnClickEvents : Behaviour, IPointerDownHandler, IPointerUpHa
             case "PrivacyPolicy":
                 Platform.Open(Pick(ui?.privacyPolicyLink, Platform.Links.PrivacyPolicyLink), "the privacy policy");
                 break;
+            default:
+                OpenChapter(ui, ChapterOf(buttonName));
+                break;
         }
     }
 
     /// <summary>When shown, a chapter button shows its padlock exactly while its chapter is locked.</summary>
     protected override void OnEnable()
     {
-        var mode = buttonName switch
-        {
-            "Chapter 2" => 1,
-            "Chapter 3" => 2,
-            _ => -1,
-        };
-        if (mode < 0)
+        // The first chapter is always open and has no padlock.
+        var mode = ChapterOf(buttonName);
+        if (mode < 1)
         {
             return;
         }
@@ -96,9 +86,17 @@ public sealed class OnClickEvents : Behaviour, IPointerDownHandler, IPointerUpHa
     // An address set on the shared screens wins; the settings file gives it otherwise.
     private static string Pick(string? scene, string settings) => string.IsNullOrEmpty(scene) ? settings : scene;
 
+    // A chapter button is named after its chapter in the level table; -1 for every other button.
+    private static int ChapterOf(string? name) => GameManager.LevelsData?.IndexOfMode(name) ?? -1;
+
     private static void OpenChapter(SharedUI? ui, int mode)
     {
-        if (PlayerPrefsHandler.IsModeUnlocked(mode))
+        if (mode < 0)
+        {
+            return;
+        }
+
+        if (mode == 0 || PlayerPrefsHandler.IsModeUnlocked(mode))
         {
             PlayerPrefsHandler.CurrentMode = mode;
             ui?.SwitchMenu(PlayerPrefsHandler.CharacterSelection);

@@ -173,17 +173,8 @@ public sealed class SceneEventTrigger : Behaviour
 
     private void RewardedAdCallback() => _miniGameController?.AllowOneMoreRound();
 
-    // A broken list must not stop a cut-scene or a level; it is counted instead.
-    private void Guarded(EventList list, string suffix)
-    {
-        try
-        {
-            list.Invoke();
-        }
-        catch (Exception e)
-        {
-            World.Log.Exception(e, GameObject.Transform.GetPath() + suffix);
-            GameAnalytics.NewErrorEvent(GaErrorSeverity.Info, e.Message + suffix);
-        }
-    }
+    // A broken call must not stop a cut-scene or a level: the list goes on with its next call (the list logs the
+    // fault) and each failure is counted in game analytics with the list's suffix.
+    private static void Guarded(EventList list, string suffix) =>
+        list.Invoke(e => GameAnalytics.NewErrorEvent(GaErrorSeverity.Info, e.Message + suffix));
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Hallways.Engine.Core;
 using Hallways.Engine.UI;
 using Hallways.Game.Level;
+using Hallways.Game.Menus;
+using Hallways.Game.State;
 
 namespace Hallways.Game.Actors;
 
@@ -29,6 +31,12 @@ public sealed class SpyDetector : Behaviour
 
     /// <summary>True once this spy caught the player and asked for the lost level.</summary>
     public bool _caught;
+
+    /// <summary>Why the level was lost, shown on the level-failed card ("Mr. Hale caught you"); empty keeps the card's own words.</summary>
+    public string caughtMessage = string.Empty;
+
+    /// <summary>The label of the level-failed screen that says why, as a path under that screen.</summary>
+    public const string FailMessagePath = "Card/Message";
 
     protected override void Start() => _target = GamePlayManager.Instance?.currentPlayer?.Transform;
 
@@ -79,6 +87,26 @@ public sealed class SpyDetector : Behaviour
         }
 
         _caught = true;
+        TellWhy();
         manager.GameOver();
+    }
+
+    // The failed card names who caught the player, so a lost level never looks like a fault of the game.
+    private void TellWhy()
+    {
+        if (string.IsNullOrEmpty(caughtMessage))
+        {
+            return;
+        }
+
+        var screen = SharedUI.Instance?.gamePlayUIManager?.GetMenu(PlayerPrefsHandler.LevelFail);
+        var label = screen?.Transform.Find(FailMessagePath)?.GetComponent<Text>();
+        if (label == null)
+        {
+            World.Log.Error("The spy '" + Transform.GetPath() + "' can't say why the level was lost: no label '" + FailMessagePath + "' on the screen " + PlayerPrefsHandler.LevelFail);
+            return;
+        }
+
+        label.Value = caughtMessage;
     }
 }

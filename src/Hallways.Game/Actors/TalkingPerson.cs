@@ -64,6 +64,7 @@ public sealed class TalkingPerson : Behaviour
             return;
         }
 
+        FrameTheTalk(player?.GameObject);
         ShowCurrentLine();
         _next ??= NextDialogue;
         _dialoguesPanel.SetNextBtnListener(_next);
@@ -98,9 +99,30 @@ public sealed class TalkingPerson : Behaviour
             return;
         }
 
+        GamePlayManager.Instance?.playerCamera?.StopFraming();
         SharedUI.Instance?.SwitchMenu(PlayerPrefsHandler.HUD);
         SharedUI.Instance?.gamePlayUIManager?.controls?.EnableActionBtn(false);
         onTalkingEnd.Invoke();
+    }
+
+    // The camera shows the player and the first other participant together while they talk.
+    private void FrameTheTalk(GameObject? player)
+    {
+        var camera = GamePlayManager.Instance?.playerCamera;
+        if (camera == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < participants.Length; i++)
+        {
+            var p = participants[i];
+            if (p != null && p.IsAlive && p != player)
+            {
+                camera.FrameWith(p.Transform);
+                return;
+            }
+        }
     }
 
     private void ShowCurrentLine()
@@ -108,6 +130,7 @@ public sealed class TalkingPerson : Behaviour
         var line = dialogues[_currentDialogueIndex];
         _dialoguesPanel!.SetDialogueString(line.dialogueMsg);
         _dialoguesPanel.SetCharacterRender(line.characterRender);
+        _dialoguesPanel.SetSpeaker(line.speaker);
     }
 
     // Keeps the participants turned to the recorded directions for as long as the component runs, or until a

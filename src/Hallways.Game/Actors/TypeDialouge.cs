@@ -40,6 +40,13 @@ public sealed class TypeDialouge : Behaviour
     public Coroutine? typingRoutine;
 
     private bool _started;
+    private bool _finish;
+
+    /// <summary>True while letters are still being typed (not during the hold after the last one).</summary>
+    public bool IsTyping { get; private set; }
+
+    /// <summary>Shows the rest of the line at once; the hold before <see cref="dialogueEnded"/> keeps its time.</summary>
+    public void FinishTyping() => _finish = IsTyping;
 
     /// <summary>(Re)starts typing the current text from an empty label; an unfinished line is dropped. A hidden panel types when it is shown.</summary>
     public void StartTypeWriter()
@@ -60,6 +67,8 @@ public sealed class TypeDialouge : Behaviour
             StopCoroutine(typingRoutine);
         }
 
+        _finish = false;
+        IsTyping = false;
         typingRoutine = StartCoroutine(Type(dialogue));
     }
 
@@ -76,6 +85,9 @@ public sealed class TypeDialouge : Behaviour
         }
     }
 
+    // A panel hidden mid-line drops the line's typing with it.
+    protected override void OnDisable() => IsTyping = false;
+
     // Every later conversation opens the panel again: its first line types as the panel shows, like the first one's.
     protected override void OnEnable()
     {
@@ -85,25 +97,39 @@ public sealed class TypeDialouge : Behaviour
         }
     }
 
-    // Typing builds each visible prefix once per letter: a line is short and typing is not a frame loop.
+    // Letter i shows i * 0.03 s after the first, timed from the start of the line rather than by one wait per
+    // letter, which the frame steps would round up (a line would type slower at a low frame rate). The label
+    // keeps the whole line and shows its typed part, so a frame of typing allocates nothing.
     private IEnumerator Type(string text)
     {
-        if (txt != null)
+        var start = Time.Time;
+        var shown = 0;
+        txt?.ShowLeading(text, 0);
+        IsTyping = text.Length > 0;
+        while (shown < text.Length)
         {
-            txt.Value = string.Empty;
-        }
-
-        for (var i = 0; i < text.Length; i++)
-        {
-            if (txt != null)
+            var due = _finish ? text.Length : LetterTiming.Due(Time.Time - start, text.Length, LetterSeconds);
+            if (due > shown)
             {
-                txt.Value = text[..(i + 1)];
+                shown = due;
+                txt?.ShowLeading(text, shown);
             }
 
-            yield return new WaitForSeconds(LetterSeconds);
+            if (shown < text.Length)
+            {
+                yield return null;
+            }
         }
 
-        yield return new WaitForSeconds(EndHoldSeconds);
+        IsTyping = false;
+
+        // The hold counts from the step after the last letter, as if each letter had its own wait.
+        var endsAt = (text.Length * LetterSeconds) + EndHoldSeconds;
+        while (Time.Time - start + LetterTiming.Slack < endsAt)
+        {
+            yield return null;
+        }
+
         dialogueEnded.Invoke();
     }
 }

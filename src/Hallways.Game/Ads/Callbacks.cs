@@ -7,8 +7,8 @@ namespace Hallways.Game.Ads;
 /// <summary>
 /// Pays out rewarded videos: the screen that asks for a video writes the reward kind into <see cref="AdType"/>,
 /// and when a network reports the payout <see cref="RewardedAdWatched"/> raises the one event of that kind.
-/// All state is class-level, one copy per world. This version already dispatches the reward kinds; the full reward dispatch
-/// (with its own tests) replaces it.
+/// All state is class-level, one copy per world. A handler is its receiver and operation: subscribing one twice
+/// runs it twice, and unsubscribing removes one equal to it even when it is a fresh handler value.
 /// </summary>
 public sealed class Callbacks : Behaviour
 {

@@ -95,7 +95,7 @@ public static class AutoplayBot
         }
 
         var clicked = world.Time.UnscaledTime;
-        var pilot = new LevelPilot(host, finder);
+        var pilot = new LevelPilot(host, finder, PracticeRuns.StyleFor(target));
         while (world.Time.UnscaledTime - clicked < budgetSeconds)
         {
             var outcome = LevelPilot.ShownOutcome();
@@ -142,7 +142,7 @@ public static class AutoplayBot
             for (var l = 0; l < levels.Length; l++)
             {
                 var scene = levels[l]?.levelSceneName;
-                if (!string.IsNullOrEmpty(scene) && Resources.Exists($"Levels/{AutoplayTarget.ModeName(m)}/{scene}/Level{l}"))
+                if (!string.IsNullOrEmpty(scene) && Resources.Exists($"Levels/{GameManager.ModeName(m)}/{scene}/Level{l}"))
                 {
                     targets.Add(new AutoplayTarget(m, l));
                 }

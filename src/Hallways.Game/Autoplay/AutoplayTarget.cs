@@ -6,18 +6,9 @@ namespace Hallways.Game.Autoplay;
 /// <summary>One level for the bot: the chapter's mode index (0 for "Chapter 1") and the level index in it, both from 0.</summary>
 public readonly record struct AutoplayTarget(int Mode, int Level)
 {
-    /// <summary>"Chapter 1 level 0", as the bot's report line names it.</summary>
+    /// <summary>"Chapter 1 level 0", as the bot's report line names it: chapters counted from 1, levels from 0.</summary>
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"{ModeName(Mode)} level {Level}");
-
-    /// <summary>The chapter's name as the saved progress calls it.</summary>
-    public static string ModeName(int mode) => mode switch
-    {
-        0 => "Chapter 1",
-        1 => "Chapter 2",
-        2 => "Chapter 3",
-        _ => "Freshman",
-    };
+        string.Create(CultureInfo.InvariantCulture, $"Chapter {Mode + 1} level {Level}");
 
     /// <summary>Parses "MODE:LEVEL" (both non-negative integers, mode below 3); false with a reason otherwise.</summary>
     public static bool TryParse(string? text, out AutoplayTarget target, [NotNullWhen(false)] out string? error)

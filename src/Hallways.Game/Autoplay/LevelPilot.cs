@@ -29,6 +29,7 @@ public sealed class LevelPilot
 
     private readonly HeadlessHost _host;
     private readonly IGoalFinder _finder;
+    private readonly GoalPlayStyle _style;
     private readonly List<Hazard> _hazards = new();
     private Goal _goal;
     private bool _hasGoal;
@@ -43,10 +44,11 @@ public sealed class LevelPilot
     private float _detourUntil;
     private float _detourSign = 1f;
 
-    public LevelPilot(HeadlessHost host, IGoalFinder finder)
+    public LevelPilot(HeadlessHost host, IGoalFinder finder, GoalPlayStyle style = GoalPlayStyle.Best)
     {
         _host = host;
         _finder = finder;
+        _style = style;
     }
 
     /// <summary>What the bot was doing last, for the report when a level does not finish.</summary>
@@ -73,6 +75,13 @@ public sealed class LevelPilot
     public void Tick()
     {
         var now = (float)_host.World.Time.UnscaledTime;
+        if (SponsoredPanelPilot.Handle(_host))
+        {
+            Release();
+            Doing = "closing a sponsored panel";
+            return;
+        }
+
         if (PressScreenButton(now))
         {
             return;
@@ -185,7 +194,7 @@ public sealed class LevelPilot
         if (_pilot == null || !ReferenceEquals(_pilotFor, _goal.Source))
         {
             _pilotFor = _goal.Source;
-            _pilot = _goal.Source.CreatePilot();
+            _pilot = _goal.Source.CreatePilot(_style);
         }
 
         if (_pilot == null)

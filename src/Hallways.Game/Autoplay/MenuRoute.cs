@@ -1,4 +1,5 @@
 using Hallways.Engine.Hosting;
+using Hallways.Game.State;
 
 namespace Hallways.Game.Autoplay;
 
@@ -29,7 +30,7 @@ public static class MenuRoute
         }
 
         host.Click(MainMenu + "/Play");
-        var chapter = ModeSelection + "/" + AutoplayTarget.ModeName(target.Mode);
+        var chapter = ModeSelection + "/" + GameManager.ModeName(target.Mode);
         if (!WaitShown(host, chapter))
         {
             return "the chapter choice did not show up";

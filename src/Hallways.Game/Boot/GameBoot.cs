@@ -3,11 +3,12 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Persistence;
 using Hallways.Engine.Scenes;
+using Hallways.Game.Platform.Services;
 
 namespace Hallways.Game.Boot;
 
 /// <summary>
-/// Makes a running game: the world with the eight scenes, the durable settings store of the data folder as its
+/// Makes a running game: the world with the scene table of the content's settings file, the durable settings store of the data folder as its
 /// prefs, the log file and the scene loader over the content folder. The desktop and the headless runs both
 /// start here, so a game under test is the game the player gets.
 /// </summary>
@@ -53,9 +54,12 @@ public sealed class GameBoot : IDisposable
     /// </summary>
     public static GameBoot Create(string dataDirectory, string contentRoot, ISceneLoader? loader = null, Logger? log = null)
     {
-        var world = new World(SceneTable.Default, log ?? new Logger());
+        var world = new World(ReadScenes(contentRoot), log ?? new Logger());
         return Attach(world, dataDirectory, contentRoot, loader, withLogFile: true);
     }
+
+    /// <summary>The scene table of the content folder's settings file; read at boot, before the world is made.</summary>
+    public static SceneTable ReadScenes(string contentRoot) => SceneSettings.ReadTable(new FolderContentSource(contentRoot));
 
     /// <summary>
     /// Makes a world the host already created into the game, before its first scene loads: the data folder's
@@ -99,6 +103,8 @@ public sealed class GameBoot : IDisposable
         }
 
         world.Prefs = prefs;
+        DesktopServices.Install(world, dataDirectory);
+        world.GetOrAddSystem<Platform.Ads.AdPlatform>().UserSettingsFolder = dataDirectory;
         if (loader != null)
         {
             world.Scenes.Loader = loader;
@@ -133,6 +139,8 @@ public sealed class GameBoot : IDisposable
         World.MakeCurrent();
         World.NotifyQuitting();
         World.Log.Info("Hallways closing");
+        World.GetSystem<DesktopServices>()?.Dispose();
+        World.GetSystem<Hallways.Engine.Networking.NetworkSystem>()?.Dispose();
         Prefs.Dispose();
         if (_logFile != null)
         {

@@ -109,12 +109,12 @@ public sealed partial class GamePlayManager
     /// <summary>Unlocks a chapter once the previous chapter's unlocked count has reached its level count.</summary>
     public static void UnlockMode()
     {
-        if (!PlayerPrefsHandler.IsModeUnlocked(1) && PlayerPrefsHandler.Mode0UnlockLevel == PlayerPrefsHandler.Mode0TotalLevels)
+        if (!PlayerPrefsHandler.IsModeUnlocked(1) && PlayerPrefsHandler.Mode0UnlockLevel == GameManager.LevelCount(0))
         {
             PlayerPrefsHandler.UnlockMode = 1;
         }
 
-        if (!PlayerPrefsHandler.IsModeUnlocked(2) && PlayerPrefsHandler.Mode1UnlockLevel == PlayerPrefsHandler.Mode1TotalLevels)
+        if (!PlayerPrefsHandler.IsModeUnlocked(2) && PlayerPrefsHandler.Mode1UnlockLevel == GameManager.LevelCount(1))
         {
             PlayerPrefsHandler.UnlockMode = 2;
         }

@@ -44,7 +44,7 @@ public sealed partial class GamePlayManager : Behaviour
     /// <summary>Player character templates, indexed by the selected character number.</summary>
     public Template[] playerTemplates = [];
 
-    /// <summary>Spawn points: child per chapter, grandchild per level.</summary>
+    /// <summary>The location's entrance: where the player starts a level that has no spawn point of its own.</summary>
     public GameObject? playerPositions;
 
     /// <summary>Coins paid for completing the level: the level script's reward once the level loads; level events may add to it.</summary>
@@ -286,19 +286,18 @@ public sealed partial class GamePlayManager : Behaviour
         var template = playerNo >= 0 && playerNo < playerTemplates.Length ? playerTemplates[playerNo] : null;
         var player = LevelTemplates.Create(template, "player character " + Decimal(playerNo));
         currentPlayer = player?.GetComponent<PlayerController>();
-        if (player == null || playerPositions == null)
+        if (player == null)
         {
             return;
         }
 
-        var chapters = playerPositions.Transform;
-        if (mode < 0 || mode >= chapters.ChildCount || level < 0 || level >= chapters.GetChild(mode).ChildCount)
+        var spawn = currentLevel?.spawnPoint != null ? currentLevel.spawnPoint.Transform : playerPositions?.Transform;
+        if (spawn == null)
         {
-            World.Log.Error("No spawn point for chapter index " + Decimal(mode) + ", level index " + Decimal(level) + " under '" + chapters.GetPath() + "'");
+            World.Log.Error("No spawn point for chapter index " + Decimal(mode) + ", level index " + Decimal(level) + ": the level has none and the scene has no entrance");
             return;
         }
 
-        var spawn = chapters.GetChild(mode).GetChild(level);
         player.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
         FollowWithCamera(player.Transform);
     }

@@ -1,4 +1,3 @@
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.Ads;
 using Hallways.Game.Menus;
 using Hallways.Game.State;

@@ -2,7 +2,6 @@ using System.Collections;
 using Hallways.Engine.Core;
 using Hallways.Engine.UI;
 using Hallways.Game.Actors;
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.Ads;
 using Hallways.Game.Menus;
 using Hallways.Game.State;
@@ -171,22 +170,21 @@ public sealed partial class GamePlayUIManager : Behaviour
         return levels[level];
     }
 
-    // Letter i is due i * 0.03 s after the first, counted from the start so frame steps don't add up.
+    // Letter i is due i * 0.03 s after the first, counted from the start so frame steps don't add up; the label
+    // keeps the whole text and shows its typed part, so typing allocates once per objective, not per letter.
     private IEnumerator TypeObjective(string objective)
     {
         var start = Time.Time;
         var shown = 0;
-        var prefix = objectiveText?.Value ?? string.Empty;
+        var full = (objectiveText?.Value ?? string.Empty) + objective;
+        var prefix = full.Length - objective.Length;
         while (shown < objective.Length)
         {
-            var due = Math.Min(objective.Length, (int)(((Time.Time - start) / ObjectiveLetterSeconds) + 1e-6) + 1);
+            var due = LetterTiming.Due(Time.Time - start, objective.Length, ObjectiveLetterSeconds);
             if (due > shown)
             {
                 shown = due;
-                if (objectiveText != null)
-                {
-                    objectiveText.Value = prefix + objective[..shown];
-                }
+                objectiveText?.ShowLeading(full, prefix + shown);
             }
 
             if (shown < objective.Length)

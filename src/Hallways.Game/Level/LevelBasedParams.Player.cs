@@ -1,5 +1,4 @@
 using Hallways.Engine.Core;
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Level;

@@ -31,6 +31,9 @@ public sealed partial class LevelBasedParams : Behaviour
     /// <summary>The level's interactive part; holds the "TutorialCanvas" of the movement tutorial.</summary>
     public GameObject? playArea;
 
+    /// <summary>Where the player starts this level, when not at the location's entrance (a child of the level).</summary>
+    public GameObject? spawnPoint;
+
     /// <summary>The level's task texts in playing order; at least one.</summary>
     public string[] tasks = [];
 

@@ -144,5 +144,5 @@ public sealed class MarkerZone : Behaviour, IGoal
 
     public bool IsReachedFrom(Vector3 position) => Contains(position);
 
-    public IGoalPilot? CreatePilot() => null;
+    public IGoalPilot? CreatePilot(GoalPlayStyle style) => null;
 }

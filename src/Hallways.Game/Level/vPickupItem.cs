@@ -200,5 +200,5 @@ public sealed class vPickupItem : Behaviour, ITriggerEnterHandler, IGoal
 
     public bool IsReachedFrom(Vector3 position) => GoalReach.Within(position, Transform.Position, GoalArriveDistance);
 
-    public IGoalPilot? CreatePilot() => null;
+    public IGoalPilot? CreatePilot(GoalPlayStyle style) => null;
 }

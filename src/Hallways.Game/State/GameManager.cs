@@ -1,5 +1,6 @@
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
+using Hallways.Game.Menus;
 using Hallways.Game.Services;
 
 namespace Hallways.Game.State;
@@ -55,17 +56,20 @@ public sealed class GameManager : Behaviour
 
     public event Action? OnStopDraggingInput;
 
+    /// <summary>The chapter and level table the shared screens hold; null before the splash has made them.</summary>
+    public static MissionObjectives? LevelsData => SharedUI.Instance?.levelsData;
+
     /// <summary>Display name of the saved chapter; part of every level path and progression event.</summary>
-    public static string GetCurrentModeName() => PlayerPrefsHandler.CurrentMode switch
-    {
-        0 => "Chapter 1",
-        1 => "Chapter 2",
-        2 => "Chapter 3",
-        _ => "Freshman",
-    };
+    public static string GetCurrentModeName() => ModeName(PlayerPrefsHandler.CurrentMode);
+
+    /// <summary>A chapter's display name from the level table; an unknown chapter is "Freshman".</summary>
+    public static string ModeName(int mode) => LevelsData?.ModeName(mode) ?? MissionObjectives.UnknownModeName;
+
+    /// <summary>A chapter's level count from the level table; an unknown chapter counts like the first.</summary>
+    public static int LevelCount(int mode) => LevelsData?.LevelCount(mode) ?? 0;
 
     /// <summary>Level count of the saved chapter; an unknown chapter counts like the first.</summary>
-    public int GetTotalLevels() => PlayerPrefsHandler.CurrentMode is 1 or 2 ? PlayerPrefsHandler.Mode1TotalLevels : PlayerPrefsHandler.Mode0TotalLevels;
+    public int GetTotalLevels() => LevelCount(PlayerPrefsHandler.CurrentMode);
 
     /// <summary>Unlocked-level count of the saved chapter; an unknown chapter reads the first chapter's count.</summary>
     public int GetTotalUnlockedLevels() => PlayerPrefsHandler.CurrentMode switch

@@ -8,7 +8,7 @@ namespace Hallways.Game.State;
 /// <summary>
 /// The chapter and level table as content: a field of type <see cref="MissionObjectives"/> is written
 /// <c>{"levels": "Data/MissionObjectives"}</c> (the file "Data/MissionObjectives.json") or inline. Each level names
-/// one of the level scenes of the scene table and may carry its level-list picture as <c>{"picture": ...}</c>.
+/// one of the level scenes of the scene table (the "scenes" of the settings file) and may carry its level-list picture as <c>{"picture": ...}</c>.
 /// A wrong key, a scene that isn't a location or a missing objective fails the load naming the file and entry.
 /// </summary>
 [ContentAssetProvider]
@@ -37,7 +37,7 @@ public sealed class MissionObjectivesProvider : IAssetProvider
         try
         {
             using var doc = JsonDocument.Parse(text, Options);
-            return Read(doc.RootElement, context, context.Source.Describe(file) + ": ");
+            return Read(doc.RootElement, context, context.Source.Describe(file) + ": ", SceneSettings.ReadTable(context.Source));
         }
         catch (JsonException e)
         {
@@ -45,9 +45,9 @@ public sealed class MissionObjectivesProvider : IAssetProvider
         }
     }
 
-    public object Parse(JsonElement inline, AssetLoadContext context) => Read(inline, context, string.Empty);
+    public object Parse(JsonElement inline, AssetLoadContext context) => Read(inline, context, string.Empty, SceneSettings.ReadTable(context.Source));
 
-    private static MissionObjectives Read(JsonElement root, AssetLoadContext context, string file)
+    private static MissionObjectives Read(JsonElement root, AssetLoadContext context, string file, SceneTable scenes)
     {
         Expect(root, JsonValueKind.Object, context, file, "the table");
         CheckKeys(root, TableKeys, context, file, "the table");
@@ -68,7 +68,7 @@ public sealed class MissionObjectivesProvider : IAssetProvider
             var l = 0;
             foreach (var levelJson in levels.EnumerateArray())
             {
-                mode.levels[l] = ReadLevel(levelJson, context, file, $"{where}.levels[{l}]");
+                mode.levels[l] = ReadLevel(levelJson, context, file, $"{where}.levels[{l}]", scenes);
                 l++;
             }
 
@@ -78,12 +78,12 @@ public sealed class MissionObjectivesProvider : IAssetProvider
         return table;
     }
 
-    private static Level ReadLevel(JsonElement json, AssetLoadContext context, string file, string where)
+    private static Level ReadLevel(JsonElement json, AssetLoadContext context, string file, string where, SceneTable scenes)
     {
         Expect(json, JsonValueKind.Object, context, file, where);
         CheckKeys(json, LevelKeys, context, file, where);
         var scene = Get(json, "levelSceneName", JsonValueKind.String, context, file, where).GetString()!;
-        var index = SceneTable.Default.IndexOf(scene);
+        var index = scenes.IndexOf(scene);
         if (index < FirstLevelSceneIndex)
         {
             throw context.Fail($"{file}{where}: '{scene}' is not a level scene");

@@ -10,11 +10,6 @@ namespace Hallways.Game.State;
 /// </summary>
 public static partial class PlayerPrefsHandler
 {
-    public const int TotalModes = 3;
-    public const int Mode0TotalLevels = 11;
-    public const int Mode1TotalLevels = 10;
-    public const int Mode2TotalLevels = 10;
-
     public const string coins = "Coins";
     public const string CurrentModeString = "currentMode";
     public const string ModeString = "mode";

@@ -1,5 +1,5 @@
 using Hallways.Desktop.Boot;
-using Hallways.Engine.Scenes;
+using Hallways.Game.Boot;
 
 namespace Hallways.Desktop.Tests.Hosting;
 
@@ -17,7 +17,7 @@ public class SceneChoiceTests
     [InlineData("library", false, "no scene named 'library'; scenes are: MySplash, MainMenu, ClassRoom")]
     public void Scenes_are_chosen_by_name_or_build_index(string? requested, bool ok, string expected)
     {
-        var resolved = SceneChoice.TryResolve(SceneTable.Default, requested, "MySplash", out var scene, out var error);
+        var resolved = SceneChoice.TryResolve(GameBoot.ReadScenes(GameSession.ContentRoot), requested, "MySplash", out var scene, out var error);
         Assert.Equal(ok, resolved);
         if (ok)
         {
@@ -39,7 +39,7 @@ public class SceneChoiceTests
     [InlineData("Physics", false, "no scene named 'Physics'; scenes are: MySplash, MainMenu, ClassRoom, DanceFloor, Library, SchoolCorridor, Cafeteria, SchoolExterior, test:room, test:physics, test:ui")]
     public void Test_scenes_follow_the_game_scenes_and_are_chosen_as_test_NAME(string requested, bool ok, string expected)
     {
-        var table = WindowTestScenes.After(SceneTable.Default);
+        var table = WindowTestScenes.After(GameBoot.ReadScenes(GameSession.ContentRoot));
         var resolved = SceneChoice.TryResolve(table, requested, "MySplash", out var scene, out var error);
         Assert.Equal(ok, resolved);
         Assert.Equal(expected, ok ? scene : error);

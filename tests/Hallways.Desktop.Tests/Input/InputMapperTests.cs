@@ -76,6 +76,7 @@ public class InputMapperTests
     [InlineData(DeviceKeys.Escape, "Cancel")]
     [InlineData(DeviceKeys.Tab, "Pause")]
     [InlineData(DeviceKeys.P, "Pause")]
+    [InlineData(DeviceKeys.Enter, "Submit")]
     public void Keys_press_their_named_button_with_one_down_edge(DeviceKeys key, string button)
     {
         var input = new InputState();

@@ -23,6 +23,14 @@ public static class GameProcess
         return Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
     }
 
+    /// <summary>Runs the window probe (the game's frames in a window, with their allocations printed) under a virtual X server.</summary>
+    public static Result RunProbeUnderXvfb(params string[] probeArgs)
+    {
+        var args = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "Hallways.Desktop.Probe.dll") };
+        args.AddRange(probeArgs);
+        return Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
+    }
+
     /// <summary>Runs the game directly, with or without the display variables of this process.</summary>
     public static Result RunDirect(bool removeDisplay, params string[] gameArgs)
     {

@@ -26,6 +26,7 @@ public sealed class OrbitCameraTests
         _orbit.Smoothing = 0f;
         _orbit.Pitch = 0f;
         _orbit.Occluders = _wall;
+        _orbit.MaxHeight = 0f; // no ceiling: the angles alone place the camera
     }
 
     private Vector3 Pivot => new(2f, 1.5f, -3f);
@@ -77,11 +78,11 @@ public sealed class OrbitCameraTests
     }
 
     [Theory]
-    [InlineData(-10f, 10, false, 70f)]
-    [InlineData(10f, 10, false, -20f)]
+    [InlineData(-10f, 10, false, 50f)]
+    [InlineData(10f, 10, false, -10f)]
     [InlineData(1f, 2, false, 14f)]
     [InlineData(1f, 2, true, 26f)]
-    [InlineData(-1000f, 1, true, -20f)]
+    [InlineData(-1000f, 1, true, -10f)]
     public void Pitch_follows_the_mouse_within_its_limits(float mouseY, int frames, bool invert, float expected)
     {
         _orbit.Pitch = 20f;
@@ -102,7 +103,8 @@ public sealed class OrbitCameraTests
     [InlineData(null, 4f)]
     [InlineData(2f, 1.75f)]
     [InlineData(4.1f, 3.85f)]
-    [InlineData(0.3f, 0.4f)]
+    [InlineData(0.3f, 1.2f)] // never nearer than the minimum distance
+    [InlineData(1.3f, 1.2f)]
     [InlineData(4.3f, 4f)]
     public void A_wall_between_the_pivot_and_the_camera_pulls_it_in(float? wallAt, float expected)
     {
@@ -124,13 +126,13 @@ public sealed class OrbitCameraTests
     public void Once_the_wall_is_gone_the_camera_eases_back_out()
     {
         _orbit.Smoothing = 0.1f;
-        _wall.Distance = 1f;
+        _wall.Distance = 2f;
         _world.Step(Frame);
-        Assert.Equal(0.75f, _orbit.CurrentDistance, 4);
+        Assert.Equal(1.75f, _orbit.CurrentDistance, 4);
 
         _wall.Distance = null;
         _world.Step(Frame);
-        Assert.InRange(_orbit.CurrentDistance, 0.76f, 2f);
+        Assert.InRange(_orbit.CurrentDistance, 1.76f, 3f);
 
         for (var i = 0; i < 120; i++)
         {
@@ -138,6 +140,20 @@ public sealed class OrbitCameraTests
         }
 
         Assert.Equal(4f, _orbit.CurrentDistance, 3);
+    }
+
+    [Theory]
+    [InlineData(14f, 4f)]
+    [InlineData(50f, 1.5664f)] // (2.7 - 1.5) / sin 50: the lens stays 2.7 m above her feet
+    public void A_steep_look_down_comes_closer_instead_of_rising_through_the_ceiling(float pitch, float expected)
+    {
+        _orbit.MaxHeight = 2.7f;
+        _orbit.Pitch = pitch;
+
+        _world.Step(Frame);
+
+        Assert.Equal(expected, _orbit.CurrentDistance, 3);
+        Assert.True(_orbit.Transform.Position.Y <= _player.Transform.Position.Y + 2.7f + 1e-3f);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

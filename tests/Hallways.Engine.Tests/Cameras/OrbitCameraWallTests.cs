@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallways.Engine.Cameras;
 using Hallways.Engine.Core;
 using Hallways.Engine.Physics;
+using Hallways.Engine.Rendering;
 
 namespace Hallways.Engine.Tests.Cameras;
 
@@ -41,13 +42,47 @@ public sealed class OrbitCameraWallTests
         Assert.Equal(0, Allocations.QuietestOf(() => Step(60)));
     }
 
-    private void Box(string name, Vector3 position, bool trigger)
+    [Fact]
+    public void A_wall_too_close_keeps_the_minimum_distance_and_is_hidden_until_it_is_out_of_the_way()
     {
-        var go = new GameObject(_world, name);
+        var player = new GameObject(_world, "Player");
+        var orbit = new GameObject(_world, "Orbit").AddComponent<OrbitCamera>();
+        orbit.Target = player.Transform;
+        orbit.Pitch = 0f;
+        orbit.Smoothing = 0f;
+        orbit.FollowBehind = false;
+        var locker = new GameObject(_world, "Locker");
+        var body = Box("Body", new Vector3(0f, 1.5f, 0.6f), trigger: false, locker.Transform);
+        var bodyLook = body.AddComponent<MeshRenderer>();
+        var door = new GameObject(_world, "Door", locker.Transform).AddComponent<MeshRenderer>(); // no collider of its own
+        var farWall = Box("Far wall", new Vector3(0f, 1.5f, 6f), trigger: false);
+        var farLook = farWall.AddComponent<MeshRenderer>();
+        Step(2);
+
+        Assert.Equal(orbit.MinDistance, orbit.CurrentDistance, 4);
+        Assert.False(bodyLook.Enabled);
+        Assert.False(door.Enabled); // the locker hides whole
+        Assert.True(farLook.Enabled);
+
+        body.Transform.Position = new Vector3(0f, 1.5f, 3f);
+        Step(2);
+        Assert.Equal(3f - 0.1f - orbit.CollisionRadius, orbit.CurrentDistance, 3); // pulled in by the locker's face
+        Assert.False(bodyLook.Enabled); // still held a moment against blinking
+
+        Step(30);
+        Assert.True(bodyLook.Enabled);
+        Assert.True(door.Enabled);
+        Assert.Equal(0, orbit.HiddenBlockers);
+    }
+
+    private GameObject Box(string name, Vector3 position, bool trigger, Transform? parent = null)
+    {
+        var go = new GameObject(_world, name, parent);
         go.Transform.Position = position;
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(3f, 3f, 0.2f);
         box.IsTrigger = trigger;
+        return go;
     }
 
     private void Step(int frames)

@@ -24,7 +24,7 @@ public sealed class SceneLoaderTests : IDisposable
     [Fact]
     public void LoadingAScene_BuildsItsRootsFromTheSceneFile()
     {
-        var world = new World();
+        var world = new World(TestScenes.Table);
         ContentSystem.Install(world, _content.Library());
 
         world.Scenes.LoadScene("ClassRoom");
@@ -48,7 +48,7 @@ public sealed class SceneLoaderTests : IDisposable
     [Fact]
     public void GameCode_LoadsLevelsThroughResources_ByTheirPaths()
     {
-        using var host = new HeadlessHost(loader: new ContentSceneLoader(_content.Library()));
+        using var host = new HeadlessHost(new World(TestScenes.Table), new ContentSceneLoader(_content.Library()));
 
         host.Boot("ClassRoom");
 
@@ -64,7 +64,7 @@ public sealed class SceneLoaderTests : IDisposable
     public void SceneFiles_MayNotUseTheirRootAsAnObject(string text, string problem)
     {
         _content.Write("Scenes/MainMenu.json", text);
-        var world = new World();
+        var world = new World(TestScenes.Table);
         ContentSystem.Install(world, _content.Library());
 
         var e = Assert.Throws<ContentException>(() => world.Scenes.LoadSceneNow("MainMenu"));

@@ -68,7 +68,7 @@ public sealed class ServiceRegistryTests
     [Fact]
     public void Replacing_the_scene_drops_its_services_and_keeps_those_that_survive_loads()
     {
-        var world = new World();
+        var world = new World(TestScenes.Table);
         var run = new GameObject(world, "Run").AddComponent<RunService>();
         new GameObject(world, "Scene").AddComponent<SceneService>();
 

@@ -9,7 +9,7 @@ public sealed class SceneManagerTests
     public void Loading_replaces_the_scene_at_end_of_frame_and_keeps_survivors()
     {
         var loader = new NamedRootLoader();
-        var world = new World { Scenes = { Loader = loader } };
+        var world = new World(TestScenes.Table) { Scenes = { Loader = loader } };
         var loaded = new List<string>();
         world.Scenes.SceneLoaded += loaded.Add;
         world.Scenes.LoadSceneNow("MySplash");
@@ -32,7 +32,7 @@ public sealed class SceneManagerTests
     [Fact]
     public void Objects_built_while_the_old_scene_is_destroyed_go_with_it()
     {
-        var world = new World { Scenes = { Loader = new NamedRootLoader() } };
+        var world = new World(TestScenes.Table) { Scenes = { Loader = new NamedRootLoader() } };
         world.Scenes.LoadSceneNow("MySplash");
         new GameObject(world, "Vase").AddComponent<LeavesShards>();
         world.Step(1f / 60f);
@@ -46,13 +46,13 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
-    public void Scene_table_has_the_eight_scenes_and_unknown_names_are_refused()
+    public void Scenes_are_known_by_build_index_and_unknown_names_are_refused()
     {
-        var table = SceneTable.Default;
+        var table = TestScenes.Table;
         Assert.Equal(8, table.Count);
         Assert.Equal("SchoolExterior", table.NameOf(7));
         Assert.Equal(4, table.IndexOf("Library"));
-        var world = new World();
+        var world = new World(table);
         var sink = new Hallways.Engine.Diagnostics.MemoryLogSink();
         world.Log.AddSink(sink);
         world.Scenes.LoadScene("Gym");
@@ -68,7 +68,7 @@ public sealed class SceneManagerTests
     [Fact]
     public void Leaving_a_scene_disables_every_object_before_destroying_any()
     {
-        var world = new World { Scenes = { Loader = new NamedRootLoader() } };
+        var world = new World(TestScenes.Table) { Scenes = { Loader = new NamedRootLoader() } };
         world.Scenes.LoadSceneNow("ClassRoom");
         var journal = new List<string>();
         var first = new GameObject(world, "Manager").AddComponent<Settler>();

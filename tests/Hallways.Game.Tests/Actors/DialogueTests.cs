@@ -70,6 +70,55 @@ public sealed class DialogueTests : IDisposable
         Assert.Equal(2.30, ended[0] - start, 1);
     }
 
+    // Letters are timed from the start of the line: at 10 frames a second a frame shows three or four letters,
+    // and the line and its end come when they would at 100 frames a second.
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(1f / 30f)]
+    [InlineData(0.1f)]
+    public void A_line_types_at_the_same_pace_at_any_frame_rate(float frameTime)
+    {
+        const string line = "Welcome to the library, everyone.";
+        var ended = new List<double>();
+        _typewriter.dialogueEnded.AddListener(() => ended.Add(_scene.World.Time.Time));
+        _typewriter.dialogue = line;
+        _panel.GameObject.SetActive(true);
+        _scene.Host.Step();
+        _scene.Host.FrameTime = frameTime;
+        var start = _scene.World.Time.Time;
+
+        _typewriter.StartTypeWriter();
+        for (var frame = 1; frame * frameTime < 1f; frame++)
+        {
+            _scene.Host.Step();
+            var elapsed = _scene.World.Time.Time - start;
+            var due = Math.Min(line.Length, (int)Math.Floor((elapsed + 1e-6) / 0.03) + 1);
+            Assert.Equal(line[..due], _label.Value);
+        }
+
+        _scene.Host.RunSeconds(2.5f);
+        Assert.Single(ended);
+        var endsAt = (line.Length * 0.03) + 2.0;
+        Assert.InRange(ended[0] - start, endsAt - 1e-4, endsAt + frameTime + 1e-4);
+    }
+
+    [Fact]
+    public void A_frame_of_typing_allocates_nothing()
+    {
+        var line = new string('a', 60) + " and then some more words to type out slowly.";
+        _typewriter.dialogue = line;
+        _panel.GameObject.SetActive(true);
+        _typewriter.StartTypeWriter();
+        _scene.Host.Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _scene.Host.Step(40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(_label.ShownLength is > 5 and < 100, "typing was not under way: " + _label.ShownLength);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Next_during_typing_starts_the_next_line_from_empty_and_the_unfinished_one_never_ends()
     {
@@ -113,6 +162,54 @@ public sealed class DialogueTests : IDisposable
         Assert.Equal("S", _label.Value);
         _next.onClick.Invoke();
         Assert.Equal(2, ends);
+    }
+
+    [Theory]
+    [InlineData("Action")] // E, and the gamepad's A
+    [InlineData("Jump")] // Space
+    [InlineData("Submit")] // Enter
+    public void A_key_press_first_finishes_the_line_being_typed_then_goes_on_like_Next(string button)
+    {
+        var talk = Conversation("Welcome to the library, everyone.", "Quiet please.");
+        var ends = 0;
+        talk.onTalkingEnd.AddListener(() => ends++);
+        talk.StartTalking();
+        _scene.Host.PressButton(button); // the press that opened the talk does not count
+        Run(0.1f);
+        Assert.StartsWith("Welc", _label.Value, StringComparison.Ordinal);
+        Assert.NotEqual("Welcome to the library, everyone.", _label.Value);
+
+        _scene.Host.PressButton(button);
+        Assert.Equal("Welcome to the library, everyone.", _label.Value);
+        Assert.False(_typewriter.IsTyping);
+
+        _scene.Host.PressButton(button);
+        Assert.StartsWith("Q", _label.Value, StringComparison.Ordinal);
+        Assert.Equal(1, talk._currentDialogueIndex);
+
+        _scene.Host.PressButton(button); // finishes "Quiet please."
+        _scene.Host.PressButton(button); // and ends the talk
+        Assert.Equal(1, ends);
+        Assert.True(_scene.Shown("HUD"));
+    }
+
+    [Fact]
+    public void The_panel_names_who_speaks_each_line()
+    {
+        var speaker = new GameObject(_scene.World, "Speaker", _panel.Transform).AddComponent<Text>();
+        _panel.speakerLabel = speaker;
+        var talk = Conversation("Good morning!", "Thank you!", "...");
+        talk.dialogues[0].speaker = "Ms. Carter";
+        talk.dialogues[1].speaker = "You";
+        talk.StartTalking();
+        Assert.Equal("Ms. Carter", speaker.Value);
+
+        _next.onClick.Invoke();
+        Assert.Equal("You", speaker.Value);
+        Assert.True(speaker.GameObject.ActiveSelf);
+
+        _next.onClick.Invoke();
+        Assert.False(speaker.GameObject.ActiveSelf); // a line nobody is named for
     }
 
     [Fact]

@@ -130,6 +130,89 @@ public sealed class FollowersAndSpiesTests : IDisposable
         Assert.True(follower._characterMotion!.IsGrounded);
     }
 
+    [Theory]
+    [InlineData("Mr. Hale caught you!", "Mr. Hale caught you!")]
+    [InlineData("", "Don't give up. Try it again!")] // no reason given: the card keeps its own words
+    public void The_failed_card_says_who_caught_the_player(string caughtMessage, string shown)
+    {
+        var screen = _scene.Ui.GetMenu("LevelFail")!;
+        var card = new GameObject(_scene.World, "Card", screen.Transform);
+        var label = new GameObject(_scene.World, "Message", card.Transform).AddComponent<Text>();
+        label.Value = "Don't give up. Try it again!";
+        _player.Position = new Vector3(0f, 0f, 12f);
+        var spy = Spy();
+        spy.caughtMessage = caughtMessage;
+
+        _player.Position = new Vector3(0f, 0f, 0.5f);
+        _scene.Host.RunSeconds(2f);
+
+        Assert.True(_scene.Shown("LevelFail"));
+        Assert.Equal(shown, label.Value);
+        Assert.Empty(_scene.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData(0f, false)] // the player stands squarely on the route
+    [InlineData(0.15f, false)] // a little to one side of it
+    [InlineData(0f, true)] // a second walker comes the other way on the same line
+    public void Route_walkers_step_round_people_in_their_way_and_nobody_overlaps(float offset, bool oncoming)
+    {
+        var floor = new GameObject(_scene.World, "Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        var body = Capsule(_player.GameObject, 0.28f);
+        _player.Position = new Vector3(offset, 0.05f, -5f);
+        var walker = Walker("Nurse", new Vector3(0f, 0.05f, 0f), new Vector3(0f, 0f, -10f));
+        var other = oncoming ? Walker("Leo", new Vector3(0f, 0.05f, -10f), new Vector3(0f, 0f, 0f)) : null;
+        if (oncoming)
+        {
+            _player.Position = new Vector3(6f, 0.05f, 0f); // out of the way
+        }
+
+        var ends = 0;
+        walker.onWaypointsEnds.AddListener(() => ends++);
+        other?.onWaypointsEnds.AddListener(() => ends++);
+        var closest = float.MaxValue;
+        for (var i = 0; i < 60 * 14 && ends < (oncoming ? 2 : 1); i++)
+        {
+            _scene.Host.Step();
+            var between = Flat(walker.Transform.Position - (other?.Transform.Position ?? _player.Position));
+            closest = MathF.Min(closest, between);
+        }
+
+        Assert.Equal(oncoming ? 2 : 1, ends);
+        var touching = walker._characterMotion!.Radius + (oncoming ? other!._characterMotion!.Radius : body.Radius);
+        Assert.True(closest >= touching - 0.02f, $"they came {closest} m apart, touching is {touching} m");
+    }
+
+    private FollowAI Walker(string name, Vector3 at, Vector3 end)
+    {
+        var go = new GameObject(_scene.World, name);
+        go.SetActive(false);
+        go.Transform.Position = at;
+        Capsule(go, 0.22f);
+        var route = new GameObject(_scene.World, name + " route");
+        new GameObject(_scene.World, "P0", route.Transform).Transform.Position = end;
+        var follower = go.AddComponent<FollowAI>();
+        follower.followingType = FollowingType.Waypoints;
+        follower.waypoints = route;
+        follower.moveSpeed = 1.5f;
+        follower.closeDistance = 0.3f;
+        go.SetActive(true);
+        return follower;
+    }
+
+    private static CharacterMotion Capsule(GameObject go, float radius)
+    {
+        var motion = go.AddComponent<CharacterMotion>();
+        motion.Center = new Vector3(0f, 0.85f, 0f);
+        motion.Radius = radius;
+        motion.Height = 1.7f;
+        return motion;
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
     private SpyDetector Spy(Slider? gauge = null)
     {
         var go = new GameObject(_scene.World, "Librarian");
@@ -165,7 +248,7 @@ public sealed class FollowersAndSpiesTests : IDisposable
         Assert.True(_scene.Manager.gameOverFlag);
         Assert.True(_scene.Shown("LevelFail"));
         Assert.Single(_scene.LogLinesStartingWith("GameOver"));
-        Assert.Single(_scene.LogLinesStartingWith("GA progression: Fail"));
+        Assert.Single(_scene.GaProgression(), e => e.StartsWith("Fail ", StringComparison.Ordinal));
 
         _player.Position = new Vector3(0f, 0f, 11f);
         _scene.Host.Step();

@@ -17,7 +17,7 @@ public sealed class ImageFaderTests : IDisposable
     public ImageFaderTests()
     {
         var scenes = new SceneScript().With("ClassRoom", BuildFader).With("Library", BuildFader);
-        _host = new HeadlessHost(loader: scenes);
+        _host = GameScenes.Host(scenes);
     }
 
     private ImageFader Fader => ImageFader.Instance!;

@@ -4,7 +4,6 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Persistence;
 using Hallways.Game.Actors;
-using Hallways.Game.Boot;
 using Hallways.Game.Menus;
 using Hallways.Game.Platform;
 using Hallways.Game.State;
@@ -31,6 +30,7 @@ public sealed class OnClickEventsTests : IDisposable
         _ui = root.AddComponent<SharedUI>();
         _ui.allMenus = Screens.Select(n => new AllMenus { name = n, menu = new GameObject(world, n, root.Transform) }).ToArray();
         _ui.subMenus = Popups.Select(n => new AllMenus { name = n, menu = new GameObject(world, n, root.Transform) }).ToArray();
+        _ui.levelsData = new MissionObjectives { modes = [new Mode { modeName = "Chapter 1" }, new Mode { modeName = "Chapter 2" }, new Mode { modeName = "Chapter 3" }] };
         var audio = new GameObject(world, "Sound");
         _sounds = audio.AddComponent<AudioSource>();
         var sound = audio.AddComponent<SoundController>();
@@ -177,7 +177,7 @@ public sealed class OnClickEventsTests : IDisposable
     [Fact]
     public void The_shipped_settings_file_has_every_address_and_each_would_be_opened()
     {
-        var root = GameFolders.LocateContentRoot() ?? throw new InvalidOperationException("No content folder above the test binaries");
+        var root = GameSession.ContentRoot;
         var links = LinkSettings.Read(new FolderContentSource(root), _host.World.Log);
         Assert.All(new[] { links.StoreLink, links.PrivacyPolicyLink, links.MoreGamesLink }, a => Assert.True(ProcessUrlOpener.IsAllowed(a), a));
     }

@@ -115,6 +115,6 @@ public sealed class SceneGoalFinderTests
 
         public bool IsReachedFrom(Vector3 position) => true;
 
-        public IGoalPilot? CreatePilot() => null;
+        public IGoalPilot? CreatePilot(GoalPlayStyle style) => null;
     }
 }

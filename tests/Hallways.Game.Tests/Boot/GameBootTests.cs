@@ -9,19 +9,22 @@ public sealed class GameBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new();
 
+    // The game's scene table comes from the content folder; the scenes themselves from each test's loader.
+    private static string ContentRoot => GameSession.ContentRoot;
+
     public void Dispose() => _data.Dispose();
 
     [Fact]
     public void A_new_game_starts_without_the_reward_subscribers_of_an_earlier_game()
     {
         var earlierPaid = 0;
-        using (var earlier = GameBoot.Create(_data.Path, _data.Path, new SceneScript()))
+        using (var earlier = GameBoot.Create(_data.Path, ContentRoot, new SceneScript()))
         {
             Hallways.Game.Ads.Callbacks.OnRewardWheel += () => earlierPaid++;
             Hallways.Game.Ads.Callbacks.AdType = "SpinWheel";
         }
 
-        using var later = GameBoot.Create(_data.Path, _data.Path, new SceneScript());
+        using var later = GameBoot.Create(_data.Path, ContentRoot, new SceneScript());
         later.World.MakeCurrent();
         Hallways.Game.Ads.Callbacks.AdType = "SpinWheel";
         Hallways.Game.Ads.Callbacks.RewardedAdWatched();
@@ -32,7 +35,7 @@ public sealed class GameBootTests : IDisposable
     [Fact]
     public void Saved_progress_of_one_run_is_read_back_by_the_next()
     {
-        using (var first = GameBoot.Create(_data.Path, _data.Path, new SceneScript()))
+        using (var first = GameBoot.Create(_data.Path, ContentRoot, new SceneScript()))
         {
             Assert.Same(first.Prefs, first.World.Prefs);
             first.World.MakeCurrent();
@@ -40,7 +43,7 @@ public sealed class GameBootTests : IDisposable
         }
 
         Assert.True(File.Exists(_data.File(GameBoot.PrefsFileName)));
-        using var second = GameBoot.Create(_data.Path, _data.Path, new SceneScript());
+        using var second = GameBoot.Create(_data.Path, ContentRoot, new SceneScript());
         Assert.Equal(1234, second.World.Prefs.GetInt("Coins", 1000));
     }
 
@@ -49,7 +52,7 @@ public sealed class GameBootTests : IDisposable
     {
         File.WriteAllText(_data.File(GameBoot.PrefsFileName), "{ not json");
 
-        using (var boot = GameBoot.Create(_data.Path, _data.Path, new SceneScript()))
+        using (var boot = GameBoot.Create(_data.Path, ContentRoot, new SceneScript()))
         {
             Assert.Equal(1000, boot.World.Prefs.GetInt("Coins", 1000));
         }
@@ -63,7 +66,7 @@ public sealed class GameBootTests : IDisposable
     public void The_first_scene_is_the_splash_through_the_given_loader_and_game_lines_reach_the_log_file()
     {
         var scenes = new SceneScript().With("MySplash", w => w.Log.Error("splash built"));
-        using (var game = HeadlessGame.Start(_data.Path, _data.Path, loader: scenes))
+        using (var game = HeadlessGame.Start(_data.Path, ContentRoot, loader: scenes))
         {
             Assert.Equal("MySplash", game.Boot.World.Scenes.ActiveSceneName);
             Assert.Equal(0, game.Boot.World.Scenes.ActiveSceneIndex);

@@ -1,7 +1,6 @@
 using Hallways.Engine.Assets;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.UI;
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.Level;
 using Hallways.Game.Menus;
 using Hallways.Game.State;

@@ -125,7 +125,7 @@ public sealed class LevelEndTests
     {
         using var scene = LevelScene.Boot(0, 3, beforeBoot: () => PlayerPrefsHandler.Mode0UnlockLevel = 4);
         scene.StartPlay();
-        var events = scene.LogLinesStartingWith("Firebase event: ").Length;
+        var events = scene.ReportedEvents().Length;
 
         End(scene, firstCompletes);
         scene.Host.RunSeconds(0.2f);
@@ -135,7 +135,7 @@ public sealed class LevelEndTests
         Assert.Equal([screen], scene.ShownScreens());
         Assert.Equal(unlockedAfter, PlayerPrefsHandler.Mode0UnlockLevel);
         Assert.Equal(levelAfter, PlayerPrefsHandler.CurrentLevel);
-        Assert.Equal(events + 1, scene.LogLinesStartingWith("Firebase event: ").Length);
+        Assert.Equal(events + 1, scene.ReportedEvents().Length);
 
         // "Replay" still finds the level that was played.
         if (firstCompletes)

@@ -6,9 +6,9 @@ using Hallways.Engine.Mathematics;
 using Hallways.Engine.Scenes;
 using Hallways.Engine.UI;
 using Hallways.Game.Actors;
-using Hallways.Game.Actors.Standins;
 using Hallways.Game.Level;
 using Hallways.Game.Menus;
+using Hallways.Game.Platform.Services;
 using Hallways.Game.Services;
 using Hallways.Game.State;
 using LevelRecord = Hallways.Game.State.Level;
@@ -17,8 +17,8 @@ namespace Hallways.Game.Tests.Level;
 
 /// <summary>
 /// A level scene built in code: the long-lived services (game manager, shared screens, analytics), the gameplay
-/// screens with the HUD, the gameplay manager with one player template and a spawn point per level, and level
-/// content read from in-memory files by its resource path.
+/// screens with the HUD, the gameplay manager with one player template and the location's entrance, and level
+/// content read from in-memory files by its resource path (one level index carries its own spawn point).
 /// </summary>
 internal sealed class LevelScene : IDisposable
 {
@@ -29,7 +29,7 @@ internal sealed class LevelScene : IDisposable
     {
         Tasks = tasks;
         WithCutScene = withCutScene;
-        Host = new HeadlessHost(loader: new Loader(this));
+        Host = GameScenes.Host(new Loader(this));
         _content = LevelContent(tasks, withCutScene);
         _library = new ContentLibrary(_content);
         World.AddSystem(new ContentSystem(_library));
@@ -97,22 +97,44 @@ internal sealed class LevelScene : IDisposable
     public string[] LogLinesStartingWith(string prefix) =>
         Host.LogSink.Lines.Select(l => l.Text).Where(t => t.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
 
+    /// <summary>The names the analytics wrapper was asked to report, in order (its "True"/"False" line each).</summary>
+    public string[] ReportedEvents() =>
+        Host.LogSink.Lines.Select(l => l.Text).Where(t => t.StartsWith("True ", StringComparison.Ordinal) || t.StartsWith("False ", StringComparison.Ordinal))
+            .Select(t => t[(t.IndexOf(' ', StringComparison.Ordinal) + 1)..]).ToArray();
+
+    /// <summary>The game-analytics progression events as "status text", in order.</summary>
+    public string[] GaProgression() =>
+        Host.World.GetOrAddSystem<DesktopServices>().GameAnalyticsEvents.Lines
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("kind").GetString() == "progression")
+            .Select(e => e.GetProperty("status").GetString() + " " + e.GetProperty("name").GetString()).ToArray();
+
     public void Dispose() => Host.Dispose();
 
     // Every level path of every location answers with the same small level: its tasks, a play area holding the
     // movement tutorial and, when asked for, a starting cut-scene.
+    /// <summary>Where the location's entrance stands.</summary>
+    public static readonly System.Numerics.Vector3 Entrance = new(1f, 0f, 2f);
+
+    /// <summary>The level index whose level carries its own spawn point, and where that point stands.</summary>
+    public const int LevelWithSpawnPoint = 5;
+
+    public static readonly System.Numerics.Vector3 LevelSpawnPoint = new(4f, 0f, -3f);
+
     private static RecordingContentSource LevelContent(string[] tasks, bool withCutScene)
     {
         var taskList = string.Join(", ", tasks.Select(t => "\"" + t + "\""));
         var cutScene = withCutScene ? ", \"levelStartingCutScene\": { \"ref\": \"StartingCutScene\" }" : string.Empty;
         var cutSceneObject = withCutScene ? ", { \"name\": \"StartingCutScene\", \"active\": false }" : string.Empty;
-        var level = $$"""
+        string Level(string spawn) => $$"""
             { "name": "Level", "active": false,
-              "components": [ { "type": "LevelBasedParams", "tasks": [{{taskList}}], "playArea": { "ref": "PlayArea" }{{cutScene}} } ],
+              "components": [ { "type": "LevelBasedParams", "tasks": [{{taskList}}], "playArea": { "ref": "PlayArea" }{{cutScene}}{{(spawn.Length > 0 ? ", \"spawnPoint\": { \"ref\": \"SpawnPoint\" }" : string.Empty)}} } ],
               "children": [
-                { "name": "PlayArea", "active": false, "children": [ { "name": "TutorialCanvas", "components": [ { "type": "Tutorial" } ] } ] }{{cutSceneObject}}
+                { "name": "PlayArea", "active": false, "children": [ { "name": "TutorialCanvas", "components": [ { "type": "Tutorial" } ] } ] }{{cutSceneObject}}{{spawn}}
               ] }
             """;
+        var level = Level(string.Empty);
+        var withSpawnPoint = Level($$""", { "name": "SpawnPoint", "position": [{{LevelSpawnPoint.X}}, {{LevelSpawnPoint.Y}}, {{LevelSpawnPoint.Z}}], "rotation": [0, 90, 0] }""");
         var source = new RecordingContentSource()
             .Add("CutScenes/GameStartingCutScene.json", "{ }")
             .Add("CutScenes/GameEndingCutScene.json", "{ }")
@@ -126,7 +148,7 @@ internal sealed class LevelScene : IDisposable
             {
                 for (var i = 0; i < 11; i++)
                 {
-                    source.Add($"Levels/{chapter}/{scene}/Level{i}.json", level);
+                    source.Add($"Levels/{chapter}/{scene}/Level{i}.json", i == LevelWithSpawnPoint ? withSpawnPoint : level);
                 }
             }
         }
@@ -204,15 +226,7 @@ internal sealed class LevelScene : IDisposable
         var manager = managerObject.AddComponent<GamePlayManager>();
         manager.playerTemplates = [_library.Load("Props/Girl")];
         var positions = new GameObject(World, "PlayerPositions");
-        int[] counts = [11, 10, 10];
-        for (var m = 0; m < counts.Length; m++)
-        {
-            var chapter = new GameObject(World, "Chapter" + m, positions.Transform);
-            for (var l = 0; l < counts[m]; l++)
-            {
-                new GameObject(World, "Level" + l, chapter.Transform).Transform.LocalPosition = new System.Numerics.Vector3(m, 0, l);
-            }
-        }
+        positions.Transform.Position = Entrance;
 
         manager.playerPositions = positions;
         var camera = new GameObject(World, "PlayerCamera");

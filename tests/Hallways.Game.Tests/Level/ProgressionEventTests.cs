@@ -14,8 +14,8 @@ public sealed class ProgressionEventTests
     {
         using var scene = LevelScene.Boot(mode, level);
 
-        Assert.Equal(["Firebase event: " + analytics], scene.LogLinesStartingWith("Firebase event: "));
-        Assert.Contains("GA progression: Start " + progression, scene.LogLinesStartingWith("GA progression: "));
+        Assert.Equal([analytics], scene.ReportedEvents());
+        Assert.Contains("Start " + progression, scene.GaProgression());
     }
 
     [Theory]
@@ -29,7 +29,7 @@ public sealed class ProgressionEventTests
 
         scene.Level.LevelComplete(0f);
 
-        Assert.Equal("Firebase event: " + analytics, scene.LogLinesStartingWith("Firebase event: ")[^1]);
+        Assert.Equal(analytics, scene.ReportedEvents()[^1]);
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public sealed class ProgressionEventTests
 
         scene.Manager.GameOver();
 
-        Assert.Equal("Firebase event: " + analytics, scene.LogLinesStartingWith("Firebase event: ")[^1]);
+        Assert.Equal(analytics, scene.ReportedEvents()[^1]);
     }
 
     [Theory]
@@ -53,15 +53,15 @@ public sealed class ProgressionEventTests
     public void The_end_of_the_first_part_is_reported_only_for_the_two_scene_level(int mode, int level, bool reported)
     {
         using var scene = LevelScene.Boot(mode, level);
-        var before = scene.LogLinesStartingWith("Firebase event: ").Length;
+        var before = scene.ReportedEvents().Length;
 
         scene.Level.AddCompleteEvent();
 
-        var after = scene.LogLinesStartingWith("Firebase event: ");
+        var after = scene.ReportedEvents();
         Assert.Equal(reported ? before + 1 : before, after.Length);
         if (reported)
         {
-            Assert.Equal("Firebase event: Complete Mode Chapter 1 Level 1a", after[^1]);
+            Assert.Equal("Complete Mode Chapter 1 Level 1a", after[^1]);
         }
     }
 
@@ -74,18 +74,18 @@ public sealed class ProgressionEventTests
         scene.StartPlay();
         scene.Host.Step();
         scene.Level.SetNextTask(0f);
-        var before = scene.LogLinesStartingWith("Firebase event: ").Length;
+        var before = scene.ReportedEvents().Length;
         scene.Level.OpenScene("Library");
         Assert.True(PlayerPrefsHandler.GetBool(GamePlayManager.SceneChangerTaskFlag));
         scene.Host.RunSeconds(2.1f);
         Assert.Equal("Library", scene.World.Scenes.ActiveSceneName);
         scene.Host.Step();
 
-        var events = scene.LogLinesStartingWith("Firebase event: ");
+        var events = scene.ReportedEvents();
         Assert.Equal(analytics == null ? before : before + 1, events.Length);
         if (analytics != null)
         {
-            Assert.Equal("Firebase event: " + analytics, events[^1]);
+            Assert.Equal(analytics, events[^1]);
         }
 
         // Resumed: no objectives screen, play runs, the flag is spent and the task list starts over in the new scene.
@@ -102,7 +102,7 @@ public sealed class ProgressionEventTests
 
         Assert.Equal(["ObjectivesScreen"], scene.ShownScreens());
         Assert.False(scene.Manager.gameStartFlag);
-        Assert.Equal("Firebase event: Start Mode Chapter 1 Level 1a", scene.LogLinesStartingWith("Firebase event: ")[^1]);
+        Assert.Equal("Start Mode Chapter 1 Level 1a", scene.ReportedEvents()[^1]);
     }
 
     // The player leaves the level while its fade to the next scene runs: through the pause screen, or after a
@@ -155,6 +155,6 @@ public sealed class ProgressionEventTests
         Assert.Equal([created], scene.CreatedPaths);
         Assert.True(PlayerPrefsHandler.GetBool(GamePlayManager.StartingCutSceneFlag));
         Assert.Equal(level != 0, scene.Manager.currentPlayer != null);
-        Assert.Equal(level == 0, scene.LogLinesStartingWith("Firebase event: ").Length == 0);
+        Assert.Equal(level == 0, scene.ReportedEvents().Length == 0);
     }
 }

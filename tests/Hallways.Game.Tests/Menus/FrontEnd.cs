@@ -22,7 +22,7 @@ internal sealed class FrontEnd : IDisposable
             .With("MainMenu", BuildMenuScene)
             .With("ClassRoom", BuildLevelScene)
             .With("Library", BuildLevelScene);
-        Host = new HeadlessHost(loader: Scenes);
+        Host = GameScenes.Host(Scenes);
     }
 
     public SceneScript Scenes { get; }

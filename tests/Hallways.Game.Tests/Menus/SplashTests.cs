@@ -10,7 +10,7 @@ public sealed class SplashTests
     public void Splash_moves_to_the_menu_scene_after_three_seconds_of_game_time()
     {
         var scenes = new SceneScript().With("MySplash", w => new GameObject(w, "Splash").AddComponent<Splash>());
-        using var host = new HeadlessHost(loader: scenes);
+        using var host = GameScenes.Host(scenes);
         host.Boot("MySplash");
 
         host.RunSeconds(2.9f);
@@ -25,7 +25,7 @@ public sealed class SplashTests
     public void Splash_waits_while_game_time_stands_still()
     {
         var scenes = new SceneScript().With("MySplash", w => new GameObject(w, "Splash").AddComponent<Splash>());
-        using var host = new HeadlessHost(loader: scenes);
+        using var host = GameScenes.Host(scenes);
         host.Boot("MySplash");
         host.World.Time.TimeScale = 0f;
 

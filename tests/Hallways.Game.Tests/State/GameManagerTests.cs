@@ -1,6 +1,7 @@
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
+using Hallways.Game.Menus;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Tests.State;
@@ -17,18 +18,30 @@ public sealed class GameManagerTests : IDisposable
         _manager = new GameObject(_host.World, "GameManager").AddComponent<GameManager>();
     }
 
+    // The names and counts come from the level table the shared screens hold (the content's real table is tied
+    // to the chapters the game's rules fix by a content test); a chapter outside it is "Freshman" and counts
+    // like the first.
     [Theory]
-    [InlineData(0, "Chapter 1", 11)]
-    [InlineData(1, "Chapter 2", 10)]
-    [InlineData(2, "Chapter 3", 10)]
-    [InlineData(3, "Freshman", 11)]
-    [InlineData(-1, "Freshman", 11)]
-    public void Chapter_names_and_level_counts(int mode, string name, int levels)
+    [InlineData(0, "First Term", 3)]
+    [InlineData(1, "Second Term", 2)]
+    [InlineData(2, "Freshman", 3)]
+    [InlineData(-1, "Freshman", 3)]
+    public void Chapter_names_and_level_counts_come_from_the_level_table(int mode, string name, int levels)
     {
+        var shared = new GameObject(_host.World, "SharedUI").AddComponent<SharedUI>();
+        shared.levelsData = new MissionObjectives
+        {
+            modes =
+            [
+                new Mode { modeName = "First Term", levels = [new Game.State.Level(), new Game.State.Level(), new Game.State.Level()] },
+                new Mode { modeName = "Second Term", levels = [new Game.State.Level(), new Game.State.Level()] },
+            ],
+        };
         PlayerPrefsHandler.CurrentMode = mode;
 
         Assert.Equal(name, GameManager.GetCurrentModeName());
         Assert.Equal(levels, _manager.GetTotalLevels());
+        Assert.Equal(mode < 0 || mode > 1 ? -1 : mode, shared.levelsData.IndexOfMode(name));
     }
 
     // mode => which count key changes (null: none); an unknown chapter reads the first chapter's count

@@ -10,7 +10,9 @@ public sealed class MissionObjectivesProviderTests
     private static ContentLibrary Library(string table)
     {
         ComponentTypeIndex.Shared.AddAssembly(typeof(GameAssembly).Assembly);
-        return new ContentLibrary(new MemoryContentSource().Add("Data/Levels.json", table));
+        return new ContentLibrary(new MemoryContentSource()
+            .Add("settings.json", """{ "scenes": ["MySplash", "MainMenu", "ClassRoom", "Library"] }""")
+            .Add("Data/Levels.json", table));
     }
 
     [Fact]

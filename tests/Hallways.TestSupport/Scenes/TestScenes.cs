@@ -1,10 +1,14 @@
 using Hallways.Engine.Core;
+using Hallways.Engine.Scenes;
 
 namespace Hallways.TestSupport.Scenes;
 
 /// <summary>The test scenes of this library, by name.</summary>
 public static class TestScenes
 {
+    /// <summary>A scene table shaped like a game's, a splash, a menu and six locations, for worlds built in code.</summary>
+    public static SceneTable Table { get; } = new(["MySplash", "MainMenu", "ClassRoom", "DanceFloor", "Library", "SchoolCorridor", "Cafeteria", "SchoolExterior"]);
+
     public static IReadOnlyList<TestScene> All { get; } =
     [
         new(PhysicsYard.Name, "balls dropped onto a tilted board, a post and the ground", world => PhysicsYard.Build(world)),

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Hallways.Engine.Core;
+
+namespace Hallways.Engine.Cameras;
+
+/// <summary>
+/// A wall query that can also name everything along a ray, so a camera held close to the player can hide what
+/// still stands between them instead of showing the inside of a locker.
+/// </summary>
+public interface IOccluderList
+{
+    /// <summary>
+    /// Writes into <paramref name="results"/> the objects of the solid colliders the ray meets within
+    /// <paramref name="maxDistance"/> (nearest first, those under <paramref name="ignore"/> left out); returns how many.
+    /// </summary>
+    int Collect(Vector3 origin, Vector3 direction, float maxDistance, Transform? ignore, Transform[] results);
+}

@@ -1,0 +1,13 @@
+namespace Hallways.Game.Platform.Ads;
+
+/// <summary>Where the primary network places a banner view, in the order of the network's position list.</summary>
+public enum AdPosition
+{
+    Top = 0,
+    Bottom = 1,
+    TopLeft = 2,
+    TopRight = 3,
+    BottomLeft = 4,
+    BottomRight = 5,
+    Center = 6,
+}

@@ -1,0 +1,15 @@
+namespace Hallways.Game.Platform.Ads;
+
+/// <summary>Where the mediation network places its banner, in the order of its banner position list.</summary>
+public enum MediationBannerPosition
+{
+    TopLeft = 0,
+    TopCenter = 1,
+    TopRight = 2,
+    Centered = 3,
+    CenterLeft = 4,
+    CenterRight = 5,
+    BottomLeft = 6,
+    BottomCenter = 7,
+    BottomRight = 8,
+}

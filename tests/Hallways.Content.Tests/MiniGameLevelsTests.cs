@@ -1,0 +1,51 @@
+using Hallways.Engine.UI;
+using Hallways.Game.Autoplay;
+using Hallways.Game.Boot;
+using Hallways.Game.MiniGames.BlackboardQuiz;
+
+namespace Hallways.Content.Tests;
+
+/// <summary>
+/// The levels that hold the mini-games, played by the bot from the splash screen through the menus and the
+/// game's own inputs: it reads the board or the sheet and clicks its answer, and shoots when the marker points
+/// at the goal. None of them logs an error line on the way.
+/// </summary>
+public sealed class MiniGameLevelsTests : IDisposable
+{
+    private readonly TempDataFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    private AutoplayOptions Options => new(GameSession.ContentRoot, _data.Path) { FrameTime = 1f / 30f, BudgetSeconds = 200f };
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 6)]
+    [InlineData(2, 1)]
+    public void The_bot_completes_the_level_without_an_error_line(int mode, int level)
+    {
+        var result = AutoplayBot.Play(new AutoplayTarget(mode, level), Options);
+
+        Assert.True(result.Passed, result.Line);
+    }
+
+    [Fact]
+    public void In_the_practice_run_the_bot_spends_one_chance_of_the_quiz_and_gets_the_other_sums_right()
+    {
+        using var game = HeadlessGame.Start(System.IO.Path.Combine(_data.Path, "practice"), GameSession.ContentRoot);
+        game.Host.FrameTime = 1f / 30f;
+        var target = new AutoplayTarget(0, 2);
+        Assert.Equal(Engine.Hosting.GoalPlayStyle.OneMistake, PracticeRuns.StyleFor(target));
+        Quiz? quiz = null;
+        using var steps = AutoplayBot.Steps(game.Host, target, 200f, new SceneGoalFinder());
+        while (steps.MoveNext() && steps.Current == null)
+        {
+            quiz ??= game.Host.World.FindObjectOfType<Quiz>();
+        }
+
+        Assert.True(steps.Current!.Passed, steps.Current.Line);
+        Assert.NotNull(quiz);
+        Assert.Equal(1, quiz._chancesLeftValue);
+        Assert.Equal("4", quiz.rightAnswersText!.Value);
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Hallways.Engine.Assets;
+using Hallways.Engine.Content;
+using Hallways.Engine.Core;
+using Hallways.Engine.Hosting;
+using Hallways.Engine.Mathematics;
+using Hallways.Engine.Rendering;
+using Hallways.Engine.UI;
+using Hallways.Game.Level;
+
+namespace Hallways.Game.Tests.Level;
+
+/// <summary>
+/// The HUD's target markers, with a camera at the origin looking down -Z over a 16:9 screen: the marker
+/// hovering over an on-screen goal, the edge placements, the blind spot behind, one marker per goal kept in
+/// step with the goals, the distance labels and the start checks.
+/// </summary>
+public sealed class RadarArrowsTests : IDisposable
+{
+    private const string Marker = """
+        { "name": "Marker", "components": [ { "type": "RectTransform" }, { "type": "Image" } ],
+          "children": [
+            { "name": "Turn", "components": [ { "type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "SizeDelta": [0, 0] } ],
+              "children": [ { "name": "Head", "active": false, "components": [ { "type": "RectTransform" }, { "type": "Image" } ] } ] },
+            { "name": "Distance", "components": [ { "type": "RectTransform" }, { "type": "Text" } ] }
+          ] }
+        """;
+
+    private readonly HeadlessHost _host = new();
+    private readonly RadarArrows _arrows;
+    private readonly Transform _player;
+
+    public RadarArrowsTests()
+    {
+        var library = new ContentLibrary(new MemoryContentSource().Add("UI/Marker.json", Marker));
+        World.AddSystem(new ContentSystem(library));
+        var cameraObject = new GameObject(World, "Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        var canvas = new GameObject(World, "Canvas");
+        canvas.AddComponent<Canvas>();
+        var holder = new GameObject(World, "RadarArrows", canvas.Transform);
+        var rect = holder.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        _player = new GameObject(World, "Player").Transform;
+        _arrows = holder.AddComponent<RadarArrows>();
+        _arrows.cam = camera;
+        _arrows.arrowTemplate = library.Load("UI/Marker");
+        _arrows.arrowSprites = [Picture.Icon("circle", Color.White)];
+        _arrows.tagsToFind = ["Target"];
+        _host.Step();
+        _arrows._playerTransform = _player;
+    }
+
+    private World World => _host.World;
+
+    public void Dispose() => _host.Dispose();
+
+    private GameObject Goal(Vector3 at, string name = "Goal")
+    {
+        var goal = new GameObject(World, name) { Tag = "Target" };
+        goal.Transform.Position = at;
+        return goal;
+    }
+
+    private Arrow Only => Assert.Single(_arrows.arrows[0]);
+
+    private static Vector2 Placed(Arrow a) => a.sprite.GameObject.GetComponent<RectTransform>()!.AnchoredPosition;
+
+    [Fact]
+    public void A_goal_ahead_gets_a_marker_hovering_half_a_marker_above_the_point_over_it()
+    {
+        var goal = Goal(new Vector3(0f, -1f, -10f));
+        _host.Step();
+
+        // The hover point, one unit above the goal, is the view's centre: 960, 540 on the canvas.
+        var arrow = Only;
+        Assert.True(arrow.sprite.Enabled);
+        Assert.False(arrow.arr!.ActiveSelf);
+        Assert.Equal(960f, Placed(arrow).X, 2);
+        Assert.Equal(540f + 15f, Placed(arrow).Y, 2);
+        Assert.Equal(270f, arrow.circle!.Rotation);
+        Assert.Same(goal, arrow.tar);
+    }
+
+    [Theory]
+    [InlineData(100f, 0f, 1920f - 15f, null)]   // far right, off screen: centre half a marker from the right edge
+    [InlineData(-100f, 0f, 15f, null)]          // far left
+    [InlineData(0f, 100f, null, 1080f - 90f)]   // straight above: six half-sizes below the top edge
+    [InlineData(0f, -100f, null, 15f)]          // straight below
+    public void A_goal_off_screen_gets_its_marker_at_the_edge_with_the_arrow_head_shown(float x, float y, float? edgeX, float? edgeY)
+    {
+        Goal(new Vector3(x, y, -10f));
+        _host.Step();
+
+        var arrow = Only;
+        Assert.True(arrow.sprite.Enabled);
+        Assert.True(arrow.arr!.ActiveSelf);
+        if (edgeX is { } ex)
+        {
+            Assert.Equal(ex, Placed(arrow).X, 1);
+        }
+
+        if (edgeY is { } ey)
+        {
+            Assert.Equal(ey, Placed(arrow).Y, 1);
+        }
+    }
+
+    [Fact]
+    public void A_goal_right_behind_the_camera_falls_in_the_blind_spot_and_shows_nothing()
+    {
+        Goal(new Vector3(0f, -1f, 10f));
+        _host.Step();
+
+        var arrow = Only;
+        Assert.False(arrow.sprite.Enabled);
+        Assert.False(arrow.distanceText!.Enabled);
+    }
+
+    [Fact]
+    public void Markers_follow_the_goals_one_per_goal_and_a_destroyed_goal_loses_its_marker_on_the_next_frame()
+    {
+        var goals = new[] { Goal(new(0f, 0f, -5f), "A"), Goal(new(1f, 0f, -5f), "B"), Goal(new(2f, 0f, -5f), "C") };
+        _host.Step();
+        Assert.Equal(3, _arrows.arrows[0].Count);
+        Assert.Equal(["Arrow 0", "Arrow 1", "Arrow 2"], _arrows.arrows[0].Select(a => a.sprite.GameObject.Name));
+
+        World.Destroy(goals[1]);
+        _host.Step(2);
+
+        Assert.Equal(new[] { goals[0], goals[2] }, _arrows.arrows[0].Select(a => a.tar));
+        Assert.Equal(2, _arrows.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Each_marker_shows_the_whole_metres_to_its_own_goal()
+    {
+        Goal(new Vector3(0f, 0f, -5.9f), "Near");
+        Goal(new Vector3(0f, 0f, -12.2f), "Far");
+        _host.Step();
+
+        Assert.Equal(["5m", "12m"], _arrows.arrows[0].Select(a => a.distanceText!.Value));
+    }
+
+    [Theory]
+    [InlineData(false, true, true, "You must attach a camera reference to RadarArrows")]
+    [InlineData(true, false, true, "Radar Arrows requires at least one sprite.")]
+    [InlineData(true, true, false, "Radar Arrows requires at least one tag to find.")]
+    [InlineData(true, true, true, "There should be exactly one sprite for every tag on the RadarArrows script")]
+    public void A_failed_start_check_is_logged_and_no_marker_ever_shows(bool withCamera, bool withSprite, bool withTag, string message)
+    {
+        var canvas = new GameObject(World, "Other Canvas");
+        canvas.AddComponent<Canvas>();
+        var holder = new GameObject(World, "Arrows", canvas.Transform);
+        holder.SetActive(false);
+        var arrows = holder.AddComponent<RadarArrows>();
+        arrows.cam = withCamera ? _arrows.cam : null;
+        arrows.arrowTemplate = _arrows.arrowTemplate;
+        arrows.arrowSprites = withSprite ? [Picture.Icon("circle", Color.White)] : [];
+        arrows.tagsToFind = !withTag ? [] : withCamera && withSprite && message.StartsWith("There", StringComparison.Ordinal) ? ["Target", "Extra"] : ["Target"];
+        Goal(new Vector3(0f, 0f, -5f));
+
+        holder.SetActive(true);
+        _host.Step(3);
+
+        Assert.True(_host.LogSink.Contains(message));
+        Assert.False(arrows.errorless);
+        Assert.Equal(0, holder.Transform.ChildCount);
+    }
+}
