@@ -1,5 +1,6 @@
 using Hallways.Desktop.Boot;
 using Hallways.Desktop.Hosting;
+using Hallways.Game.Boot;
 
 namespace Hallways.Desktop;
 
@@ -8,16 +9,16 @@ public static class Program
     /// <summary>Starts the game from its content folder; without one (a bare build) the desktop test scene.</summary>
     public static int Main(string[] args)
     {
-        IGameBoot? boot;
-        try
+        IGameBoot? boot = null;
+        if (GameFolders.LocateContentRoot() is { } root)
         {
-            boot = ContentGameBoot.Locate();
-        }
-        catch (Hallways.Engine.Content.ContentException e)
-        {
-            // The scene table is read before anything else; a broken settings file can't start the game.
-            Console.Error.WriteLine("Hallways: " + e.Message);
-            return ExitCodes.Failed;
+            if (!ContentGameBoot.TryOpen(root, out var game, out var error))
+            {
+                Console.Error.WriteLine("Hallways: " + error);
+                return ExitCodes.BrokenContent;
+            }
+
+            boot = game;
         }
 
         if (boot == null)
@@ -33,19 +34,13 @@ public static class Program
     public static int Run(string[] args, IGameBoot boot)
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (!LaunchOptions.TryParse(args, Environment.GetEnvironmentVariable, home, out var options, out var error))
+        var stop = Launch.Prepare(args, boot, Environment.GetEnvironmentVariable, home, Console.Out, Console.Error, out var plan);
+        if (stop is { } code || plan == null)
         {
-            Console.Error.WriteLine("Hallways: " + error);
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            return ExitCodes.BadCommandLine;
+            return stop ?? ExitCodes.Failed;
         }
 
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(LaunchOptions.Usage);
-            return ExitCodes.Ok;
-        }
-
+        var options = plan.Options;
         if (options.Autoplay && options.ScreenshotPath == null)
         {
             return AutoplayRun.Run(options, Console.Out);
@@ -55,18 +50,20 @@ public static class Program
         {
             // The window's bot plays on throw-away progress too, started afresh each run.
             var folder = Path.Combine(options.AutoplayDataDirectory, "window");
-            if (Directory.Exists(folder))
+            try
             {
-                Directory.Delete(folder, recursive: true);
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Hallways: can't clear the bot's folder '{folder}': {e.Message}; pick another with --data-dir");
+                return ExitCodes.BadCommandLine;
             }
 
             options = options.WithDataDirectory(folder);
-        }
-
-        if (!SceneChoice.TryResolve(boot.Scenes, options.Scene, boot.FirstScene, out var scene, out error))
-        {
-            Console.Error.WriteLine("Hallways: " + error);
-            return ExitCodes.BadCommandLine;
         }
 
         if (!options.Headless && !DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
@@ -79,8 +76,15 @@ public static class Program
         try
         {
             return options.Headless
-                ? HeadlessRun.Run(boot, options, scene, log)
-                : new WindowHost(boot, options, scene, log).Run();
+                ? HeadlessRun.Run(boot, options, plan.Scene, log)
+                : new WindowHost(boot, options, plan.Scene, log).Run();
+        }
+        catch (Exception e)
+        {
+            // The last stop: the fault goes to the log with its stack, the console gets one line and the exit code says so.
+            log.Exception(e, "running the game");
+            Console.Error.WriteLine($"Hallways: stopped by an unexpected fault ({e.GetType().Name}: {CommandLineText.Clip(e.Message)}); the log has the details");
+            return ExitCodes.Failed;
         }
         finally
         {

@@ -107,7 +107,7 @@ public sealed class ContentLoadTests
     }
 
     [Theory]
-    [InlineData(GamePlayManager.GameStartingCutScenePath, typeof(OpeningCutScene))]
+    [InlineData(GamePlayManager.GameStartingCutScenePath, typeof(CutSceneDirector))]
     [InlineData(GamePlayManager.GameEndingCutScenePath, typeof(GameEndingCutScene))]
     public void The_opening_and_the_ending_build(string path, Type component)
     {

@@ -38,10 +38,10 @@ public sealed class GameWalkTests
         _host.Click(Menus + "ModeSelection/Chapter 1");
         OpenLevelFromTheList();
 
-        // Chapter 1, level 0 in the classroom: the opening plays once, then the objective, then play.
+        // Chapter 1, level 0 in the classroom: the opening plays once (skipped here), then the objective, then play.
         WaitForScene("ClassRoom");
-        WaitFor("GameStartingCutScene(Clone)/Canvas/Continue");
-        _host.Click("GameStartingCutScene(Clone)/Canvas/Continue");
+        WaitFor("GameStartingCutScene(Clone)/Canvas/Skip");
+        _host.Click("GameStartingCutScene(Clone)/Canvas/Skip");
         StartPlay();
         PlayThrough(until: () => _host.IsActive(Ui + "LevelComplete"));
         Assert.False(_host.IsActive(Ui + "HUD"));

@@ -1,6 +1,6 @@
-using Hallways.Engine.UI;
 using Hallways.Game.Autoplay;
 using Hallways.Game.Boot;
+using Hallways.Game.MiniGames.Assignments;
 using Hallways.Game.MiniGames.BlackboardQuiz;
 
 namespace Hallways.Content.Tests;
@@ -22,6 +22,10 @@ public sealed class MiniGameLevelsTests : IDisposable
     [InlineData(0, 2)]
     [InlineData(1, 6)]
     [InlineData(2, 1)]
+    [InlineData(0, 7)]
+    [InlineData(1, 0)]
+    [InlineData(1, 8)]
+    [InlineData(2, 7)]
     public void The_bot_completes_the_level_without_an_error_line(int mode, int level)
     {
         var result = AutoplayBot.Play(new AutoplayTarget(mode, level), Options);
@@ -32,20 +36,36 @@ public sealed class MiniGameLevelsTests : IDisposable
     [Fact]
     public void In_the_practice_run_the_bot_spends_one_chance_of_the_quiz_and_gets_the_other_sums_right()
     {
+        var quiz = PlayPracticeRun<Quiz>(new AutoplayTarget(0, 2));
+
+        Assert.Equal(1, quiz._chancesLeftValue);
+        Assert.Equal("4", quiz.rightAnswersText!.Value);
+    }
+
+    [Fact]
+    public void In_the_practice_run_the_bot_gets_one_cross_on_the_pop_quiz()
+    {
+        var sheet = PlayPracticeRun<Assignment>(new AutoplayTarget(1, 0));
+
+        Assert.Equal(5, sheet._rightAnswersCount);
+        Assert.Equal("5", sheet.rightAnswersText!.Value);
+    }
+
+    // Plays a level the bot slips once in, keeping hold of its mini-game to look at afterwards.
+    private T PlayPracticeRun<T>(AutoplayTarget target) where T : class
+    {
+        Assert.Equal(Engine.Hosting.GoalPlayStyle.OneMistake, PracticeRuns.StyleFor(target));
         using var game = HeadlessGame.Start(System.IO.Path.Combine(_data.Path, "practice"), GameSession.ContentRoot);
         game.Host.FrameTime = 1f / 30f;
-        var target = new AutoplayTarget(0, 2);
-        Assert.Equal(Engine.Hosting.GoalPlayStyle.OneMistake, PracticeRuns.StyleFor(target));
-        Quiz? quiz = null;
+        T? miniGame = null;
         using var steps = AutoplayBot.Steps(game.Host, target, 200f, new SceneGoalFinder());
         while (steps.MoveNext() && steps.Current == null)
         {
-            quiz ??= game.Host.World.FindObjectOfType<Quiz>();
+            miniGame ??= game.Host.World.FindObjectOfType<T>();
         }
 
         Assert.True(steps.Current!.Passed, steps.Current.Line);
-        Assert.NotNull(quiz);
-        Assert.Equal(1, quiz._chancesLeftValue);
-        Assert.Equal("4", quiz.rightAnswersText!.Value);
+        Assert.NotNull(miniGame);
+        return miniGame;
     }
 }

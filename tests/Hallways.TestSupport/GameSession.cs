@@ -34,14 +34,11 @@ public sealed class GameSession : IDisposable
         if (adsOff)
         {
             Directory.CreateDirectory(dataDirectory);
-            File.WriteAllText(Path.Combine(dataDirectory, "settings.json"), AdsOffSettings);
+            File.WriteAllText(Path.Combine(dataDirectory, "settings.json"), TempDataFolder.AdsOffSettings);
         }
 
         _game = HeadlessGame.Start(dataDirectory, ContentRoot);
     }
-
-    // The player's own settings with the ads off: no interstitials, banners or app-open ads; rewarded videos stay on offer.
-    private const string AdsOffSettings = "{ \"ads\": { \"adsOff\": true } }";
 
     /// <summary>The repository's content folder, found above the test binaries.</summary>
     public static string ContentRoot =>

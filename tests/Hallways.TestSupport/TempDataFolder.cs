@@ -11,6 +11,15 @@ public sealed class TempDataFolder : IDisposable
 
     public string Path { get; }
 
+    /// <summary>
+    /// The player's own settings with the ads off (no interstitials, banners or app-open ads; rewarded videos stay
+    /// on offer), for tests whose subject is not the ads.
+    /// </summary>
+    public const string AdsOffSettings = "{ \"ads\": { \"adsOff\": true } }";
+
+    /// <summary>Writes <see cref="AdsOffSettings"/> as the folder's settings file.</summary>
+    public TempDataFolder WithAdsOff() => Write("settings.json", AdsOffSettings);
+
     /// <summary>The full path of a file or folder inside ("prefs.json", "Sounds/bell.json").</summary>
     public string File(string relative) => System.IO.Path.Combine(Path, relative);
 

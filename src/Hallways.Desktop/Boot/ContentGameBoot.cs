@@ -1,7 +1,10 @@
 using Hallways.Desktop.Hosting;
+using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Scenes;
 using Hallways.Game.Boot;
+using Hallways.Game.Boot.ContentCheck;
+using Hallways.Game.State;
 using Hallways.TestSupport.Scenes;
 
 namespace Hallways.Desktop.Boot;
@@ -28,6 +31,26 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
 
     public SceneTable Scenes { get; }
 
+    /// <summary>The content folder the game reads.</summary>
+    public string ContentRoot => _contentRoot;
+
+    /// <summary>Levels in a chapter by the content's level table, or null when the table can't be read (the content check says why).</summary>
+    public int? LevelCount(int mode)
+    {
+        try
+        {
+            var table = ContentLibrary.ForFolder(_contentRoot).Load<MissionObjectives>(GameBoot.LevelTablePath);
+            return mode >= 0 && mode < table.modes.Length ? table.modes[mode].levels.Length : 0;
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>What the start-up content check found, handed to the game when the world is made; null when it was skipped.</summary>
+    public ContentReport? Content { get; set; }
+
     public string FirstScene => GameBoot.FirstScene;
 
     /// <summary>The content folder above the program, or null when the game's content can't be found.</summary>
@@ -37,11 +60,33 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
         return root == null ? null : new ContentGameBoot(root);
     }
 
+    /// <summary>The game over a content folder, or false with one line naming the file when its scene table can't be read.</summary>
+    public static bool TryOpen(string contentRoot, out ContentGameBoot? boot, out string error)
+    {
+        try
+        {
+            boot = new ContentGameBoot(contentRoot);
+            error = string.Empty;
+            return true;
+        }
+        catch (ContentException e)
+        {
+            // The scene table is read before anything else; a broken settings file can't start the game.
+            boot = null;
+            error = e.Message.ReplaceLineEndings(" ");
+            return false;
+        }
+    }
+
     public void Configure(World world, LaunchOptions options)
     {
         // The host already writes the log file of this run, so the game's boot doesn't open a second one.
         _game = GameBoot.Attach(world, options.DataDirectory, _contentRoot, withLogFile: false);
         world.GetOrAddSystem<Hallways.Game.Platform.Ads.AdPlatform>().NeverFill = options.NoAdFill;
+        if (Content != null)
+        {
+            world.AddSystem(new ContentStatus(Content)).LogProblems(world);
+        }
         _content = world.Scenes.Loader;
         world.Scenes.Loader = this;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hallways.Desktop.Hosting;
 using Hallways.Engine.Scenes;
 using Hallways.TestSupport.Scenes;
 
@@ -11,9 +12,15 @@ public static class SceneChoice
     {
         error = string.Empty;
         scene = fallback;
-        if (string.IsNullOrEmpty(requested))
+        if (requested == null)
         {
             return true;
+        }
+
+        if (string.IsNullOrWhiteSpace(requested))
+        {
+            error = "--scene needs a value, not an empty one";
+            return false;
         }
 
         if (int.TryParse(requested, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
@@ -24,7 +31,7 @@ public static class SceneChoice
                 return true;
             }
 
-            error = $"no scene with build index {index}; there are {table.Count} (0-{table.Count - 1})";
+            error = $"--scene: no scene with build index {index}; there are {table.Count} (0-{table.Count - 1})";
             return false;
         }
 
@@ -50,8 +57,8 @@ public static class SceneChoice
         }
 
         error = testScene
-            ? $"no test scene named '{requested[TestScene.Prefix.Length..]}'; test scenes are: {string.Join(", ", names)}"
-            : $"no scene named '{requested}'; scenes are: {string.Join(", ", names)}";
+            ? $"--scene: no test scene named {CommandLineText.Quote(requested[TestScene.Prefix.Length..])}; test scenes are: {string.Join(", ", names)}"
+            : $"--scene: no scene named {CommandLineText.Quote(requested)}; scenes are: {string.Join(", ", names)}";
         return false;
     }
 }

@@ -10,5 +10,8 @@ public static class ExitCodes
 
     public const int BadCommandLine = 2;
 
+    /// <summary>Content the game cannot run without is broken; every error was printed, one line each.</summary>
+    public const int BrokenContent = 2;
+
     public const int NoDisplay = 3;
 }

@@ -16,14 +16,19 @@ public static class GameStartup
     }
 
     /// <summary>The game's log: console, plus a file in the data folder when that folder can be written.</summary>
+    /// <remarks>A data folder that can't be made is said once, by the game's boot, with the way out.</remarks>
     public static Logger CreateLog(LaunchOptions options, out FileLogSink? file)
     {
         var log = new Logger();
         log.AddSink(new ConsoleLogSink());
         file = null;
+        if (Hallways.Game.Boot.DataFolder.TryPrepare(options.DataDirectory) != null)
+        {
+            return log;
+        }
+
         try
         {
-            Directory.CreateDirectory(options.DataDirectory);
             file = new FileLogSink(Path.Combine(options.DataDirectory, Hallways.Game.Boot.GameBoot.LogFileName));
             log.AddSink(file);
         }

@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Hallways [--data-dir DIR] [--scene NAME|INDEX] [--windowed | --fullscreen]\n" +
         "                [--screenshot FILE [--after SECONDS]] [--seconds N] [--headless]\n" +
-        "                [--autoplay MODE:LEVEL | --autoplay all] [--no-ad-fill] [--help]\n" +
+        "                [--autoplay MODE:LEVEL | --autoplay all] [--no-ad-fill] [--check-content] [--help]\n" +
         "  --data-dir DIR        where settings, logs and event files live (default $XDG_DATA_HOME/Hallways)\n" +
         "  --scene NAME|INDEX    start in this scene instead of the first one; test:NAME opens a test scene\n" +
         "                        built in code (test:room, test:physics, test:ui)\n" +
@@ -19,7 +19,8 @@ public sealed class LaunchOptions
         "  --autoplay MODE:LEVEL the bot plays that level headless (MODE 0 is Chapter 1) and prints how it ended;\n" +
         "                        'all' plays every level with content; with --screenshot it plays one level in the window\n" +
         "  --windowed            open in a window (the default); --fullscreen opens full screen\n" +
-        "  --no-ad-fill          the ad networks never fill, so every 'no video' path can be played";
+        "  --no-ad-fill          the ad networks never fill, so every 'no video' path can be played\n" +
+        "  --check-content       check every content file, print each error and exit (0: all good, 2: errors)";
 
     public string DataDirectory { get; private init; } = string.Empty;
 
@@ -40,6 +41,8 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private init; }
 
+    /// <summary>True for <c>--check-content</c>: check every content file, print each error, exit.</summary>
+    public bool CheckContent { get; private init; }
     /// <summary>Both ad networks never fill (<c>--no-ad-fill</c>).</summary>
     public bool NoAdFill { get; private init; }
 
@@ -65,6 +68,7 @@ public sealed class LaunchOptions
             Headless = Headless,
             WindowMode = WindowMode,
             ShowHelp = ShowHelp,
+            CheckContent = CheckContent,
             NoAdFill = NoAdFill,
             Autoplay = Autoplay,
             AutoplayTarget = AutoplayTarget,
@@ -73,7 +77,8 @@ public sealed class LaunchOptions
 
     /// <summary>
     /// Parses the command line. The environment lookup and home folder are passed in so the default data
-    /// folder can be checked without touching the real environment.
+    /// folder can be checked without touching the real environment. Every refusal is one line, quoting at most
+    /// <see cref="CommandLineText.MaxQuoted"/> characters of a bad value; nothing here throws for any input.
     /// </summary>
     public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment, string home, out LaunchOptions options, out string error)
     {
@@ -86,21 +91,32 @@ public sealed class LaunchOptions
         float? seconds = null;
         var headless = false;
         var help = false;
+        var checkContent = false;
         var noAdFill = false;
         string? autoplay = null;
         WindowMode? mode = null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
         {
-            var arg = args[i];
-            switch (arg)
+            var arg = args[i] ?? string.Empty;
+            var name = arg == "-h" ? "--help" : arg;
+            if (IsKnown(name) && !given.Add(name))
+            {
+                error = $"{CommandLineText.Quote(arg)} is given twice; give each option once";
+                return false;
+            }
+
+            switch (name)
             {
                 case "--help":
-                case "-h":
                     help = true;
                     break;
                 case "--headless":
                     headless = true;
+                    break;
+                case "--check-content":
+                    checkContent = true;
                     break;
                 case "--no-ad-fill":
                     noAdFill = true;
@@ -127,6 +143,11 @@ public sealed class LaunchOptions
 
                     if (arg == "--data-dir")
                     {
+                        if (!CommandLineText.TryCheckPath(arg, text, out error))
+                        {
+                            return false;
+                        }
+
                         dataDir = text;
                     }
                     else if (arg == "--scene")
@@ -139,6 +160,11 @@ public sealed class LaunchOptions
                     }
                     else
                     {
+                        if (!CommandLineText.TryCheckPath(arg, text, out error))
+                        {
+                            return false;
+                        }
+
                         screenshot = text;
                     }
 
@@ -154,7 +180,7 @@ public sealed class LaunchOptions
                     if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ||
                         !float.IsFinite(value) || value < 0f || (!allowZero && value == 0f))
                     {
-                        error = $"{arg} needs a {(allowZero ? "non-negative" : "positive")} number of seconds, not '{number}'";
+                        error = $"{arg} needs a {(allowZero ? "non-negative" : "positive")} number of seconds, not {CommandLineText.Quote(number)}";
                         return false;
                     }
 
@@ -169,7 +195,7 @@ public sealed class LaunchOptions
 
                     break;
                 default:
-                    error = $"unknown option '{arg}'";
+                    error = $"unknown option {CommandLineText.Quote(arg)}";
                     return false;
             }
         }
@@ -186,14 +212,19 @@ public sealed class LaunchOptions
             return false;
         }
 
+        if (checkContent && given.Count > 1 + (dataDir != null ? 1 : 0))
+        {
+            error = "--check-content runs on its own (with --data-dir at most)";
+            return false;
+        }
+
         AutoplayTarget? target = null;
         if (autoplay != null)
         {
             if (autoplay != "all")
             {
-                if (!Hallways.Game.Autoplay.AutoplayTarget.TryParse(autoplay, out var one, out var why))
+                if (!TryParseTarget(autoplay, out var one, out error))
                 {
-                    error = "--autoplay: " + why;
                     return false;
                 }
 
@@ -213,16 +244,29 @@ public sealed class LaunchOptions
             }
         }
 
+        var dataDirectory = dataDir ?? DefaultDataDirectory(environment, home);
+        if (!CommandLineText.TryFullPath(dataDir != null ? "--data-dir" : "the data folder", dataDirectory, out var fullDataDirectory, out error))
+        {
+            return false;
+        }
+
+        string? fullScreenshot = null;
+        if (screenshot != null && !CommandLineText.TryFullPath("--screenshot", screenshot, out fullScreenshot, out error))
+        {
+            return false;
+        }
+
         options = new LaunchOptions
         {
-            DataDirectory = Path.GetFullPath(dataDir ?? DefaultDataDirectory(environment, home)),
+            DataDirectory = fullDataDirectory,
             Scene = scene,
-            ScreenshotPath = screenshot == null ? null : Path.GetFullPath(screenshot),
+            ScreenshotPath = fullScreenshot,
             ScreenshotAfter = after ?? 1f,
             QuitAfterSeconds = seconds ?? (headless ? 10f : null),
             Headless = headless,
             WindowMode = mode ?? WindowMode.Windowed,
             ShowHelp = help,
+            CheckContent = checkContent,
             NoAdFill = noAdFill,
             Autoplay = autoplay != null,
             AutoplayTarget = target,
@@ -238,10 +282,25 @@ public sealed class LaunchOptions
         return Path.Combine(root, "Hallways");
     }
 
+    private static bool IsKnown(string name) => name is "--help" or "--headless" or "--check-content" or "--no-ad-fill" or "--windowed" or "--fullscreen"
+        or "--data-dir" or "--scene" or "--screenshot" or "--autoplay" or "--after" or "--seconds";
+
+    private static bool TryParseTarget(string text, out AutoplayTarget target, out string error)
+    {
+        if (!Hallways.Game.Autoplay.AutoplayTarget.TryParse(text, out target, out var why))
+        {
+            error = "--autoplay: " + why.Replace("'" + text + "'", CommandLineText.Quote(text), StringComparison.Ordinal);
+            return false;
+        }
+
+        error = string.Empty;
+        return true;
+    }
+
     private static bool TryTakeValue(IReadOnlyList<string> args, ref int i, out string value, out string error)
     {
         var option = args[i];
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        if (i + 1 >= args.Count || args[i + 1] == null || args[i + 1].StartsWith("--", StringComparison.Ordinal))
         {
             value = string.Empty;
             error = $"{option} needs a value";
@@ -250,6 +309,12 @@ public sealed class LaunchOptions
 
         i++;
         value = args[i];
+        if (value.Length == 0 || string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{option} needs a value, not an empty one";
+            return false;
+        }
+
         error = string.Empty;
         return true;
     }

@@ -32,6 +32,12 @@ public sealed class AnimationClipProvider : IAssetProvider
         {
             return ClipReader.Read(text, ResourcePath.LastSegment(full), shown);
         }
+        catch (InvalidDataException e) when (context.Where is { ObjectPath: null, Component: null, Field: null })
+        {
+            // Asked for by its own path, the clip's file is the whole location: named once, as the reader names it.
+            var problem = e.Message.StartsWith(shown + ": ", StringComparison.Ordinal) ? e.Message[(shown.Length + 2)..] : e.Message;
+            throw new ContentException(new ContentLocation(shown), problem, e);
+        }
         catch (InvalidDataException e)
         {
             throw context.Fail(e.Message);

@@ -23,6 +23,7 @@ public sealed partial class Animator : Behaviour
     private float _rigScale = 1f;
     private HashSet<object>? _warned;
     private HashSet<int>? _warnedHashes;
+    private HashSet<(AnimationClip? Clip, string Function)>? _warnedEvents;
 
     internal int SystemSlot { get; set; } = -1;
 
@@ -241,7 +242,9 @@ public sealed partial class Animator : Behaviour
     {
         if (ClipEventDispatcher.Fire(GameObject, e) == 0)
         {
-            if (WarnOnce(e))
+            // Once per clip and operation on this object: a walk cycle fires its steps every half second.
+            _warnedEvents ??= [];
+            if (_warnedEvents.Add((e.Clip, e.FunctionName)))
             {
                 World.Log.Warning($"clip event '{e.FunctionName}' of clip '{e.Clip?.Name}' has no receiver on '{Transform.GetPath()}'");
             }

@@ -20,7 +20,11 @@ internal static class ContentJson
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{source}: not valid JSON (line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}): {e.Message}", e);
+            // The parser's own message ends with the position again; it is said once, in the game's words.
+            var detail = e.Message;
+            var cut = detail.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            detail = cut > 0 ? detail[..cut] : detail;
+            throw new InvalidDataException($"{source}: not valid JSON (line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}): {detail}", e);
         }
     }
 

@@ -13,7 +13,7 @@ internal static class HairBuilder
             case HairStyle.Ponytail:
                 Cap(rig, root, s, 1f);
                 Piece(rig, root, "Tie", PrimitiveMesh.Sphere, new Vector3(0f, 0.13f, 0.11f), new Vector3(0.06f, 0.06f, 0.06f), s);
-                Piece(rig, root, "Tail", PrimitiveMesh.Capsule, new Vector3(0f, 0.03f, 0.15f), new Vector3(0.06f, 0.2f, 0.06f), s, new Vector3(20f, 0f, 0f));
+                Piece(rig, root, "Tail", PrimitiveMesh.Capsule, new Vector3(0f, 0.01f, 0.14f), new Vector3(0.065f, 0.24f, 0.06f), s, new Vector3(10f, 0f, 0f)); // hangs close down the back of the head
                 break;
             case HairStyle.Bob:
                 Cap(rig, root, s, 1.08f);

@@ -14,7 +14,7 @@ namespace Hallways.Engine.Cameras;
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
-    private readonly Transform[] _blockers = new Transform[8];
+    private readonly Transform[] _blockers = new Transform[12];
     private readonly CameraCutaway _cutaway = new();
     private readonly FollowSwing _swing = new();
     private float _pitch = 14f;
@@ -239,7 +239,7 @@ public sealed class OrbitCamera : Behaviour
             return;
         }
 
-        var count = list.Collect(pivot, back, _shownDistance + (CollisionRadius * 0.5f), target, _blockers);
+        var count = list.Collect(pivot, back, _shownDistance, CollisionRadius * 0.6f, target, _blockers);
         _cutaway.Update(_blockers, count, World.Time.Time);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallways.Engine.Animation;
 using Hallways.Engine.Core;
 using Hallways.Engine.Physics;
 
@@ -6,11 +7,13 @@ namespace Hallways.Engine.Cameras;
 
 /// <summary>
 /// Walls for the orbit camera from the physics world: the nearest solid collider along the ray. Triggers
-/// (action zones, pick-up areas) and everything under the ignored transform (the player) never block.
+/// (action zones, pick-up areas) and everything under the ignored transform (the player) never block, and
+/// people (walking capsules, animated characters) never pull the camera in: they are only hidden when in the way.
 /// </summary>
 public sealed class PhysicsOccluders(World world) : IOccluderQuery, IOccluderList
 {
     private readonly RaycastHit[] _hits = new RaycastHit[16];
+    private readonly Collider[] _around = new Collider[16];
 
     /// <summary>Layers that block the camera; by default all but the ignore-raycast layer.</summary>
     public int LayerMask { get; set; } = Physics.Physics.DefaultRaycastLayers;
@@ -24,7 +27,7 @@ public sealed class PhysicsOccluders(World world) : IOccluderQuery, IOccluderLis
         for (var i = 0; i < count; i++)
         {
             var hit = _hits[i];
-            if (hit.Distance < distance && (ignore == null || !hit.Transform.IsChildOf(ignore)))
+            if (hit.Distance < distance && !Ignored(hit.Transform, ignore) && !IsPerson(hit.Collider))
             {
                 distance = hit.Distance;
                 found = true;
@@ -34,15 +37,29 @@ public sealed class PhysicsOccluders(World world) : IOccluderQuery, IOccluderLis
         return found;
     }
 
-    /// <summary>The objects of the solid colliders along the ray, nearest first; allocates nothing.</summary>
-    public int Collect(Vector3 origin, Vector3 direction, float maxDistance, Transform? ignore, Transform[] results)
+    /// <summary>
+    /// The objects of the solid colliders along the ray, nearest first, then those the lens itself is inside of
+    /// or grazes (within <paramref name="lens"/> of the ray's end); allocates nothing.
+    /// </summary>
+    public int Collect(Vector3 origin, Vector3 direction, float maxDistance, float lens, Transform? ignore, Transform[] results)
     {
-        var count = PhysicsWorld.Of(world).RaycastNonAlloc(origin, direction, _hits, maxDistance, LayerMask, includeTriggers: false);
+        var physics = PhysicsWorld.Of(world);
+        var count = physics.RaycastNonAlloc(origin, direction, _hits, maxDistance, LayerMask, includeTriggers: false);
         var n = 0;
         for (var i = 0; i < count && n < results.Length; i++)
         {
             var t = _hits[i].Transform;
-            if (ignore == null || !t.IsChildOf(ignore))
+            if (!Ignored(t, ignore))
+            {
+                results[n++] = t;
+            }
+        }
+
+        var around = physics.OverlapSphereNonAlloc(origin + (direction * maxDistance), lens, _around, LayerMask, includeTriggers: false);
+        for (var i = 0; i < around && n < results.Length; i++)
+        {
+            var t = _around[i].Transform;
+            if (!Ignored(t, ignore) && Array.IndexOf(results, t, 0, n) < 0)
             {
                 results[n++] = t;
             }
@@ -50,4 +67,8 @@ public sealed class PhysicsOccluders(World world) : IOccluderQuery, IOccluderLis
 
         return n;
     }
+
+    private static bool Ignored(Transform t, Transform? ignore) => ignore != null && t.IsChildOf(ignore);
+
+    private static bool IsPerson(Collider c) => c is CharacterMotion || c.GetComponent<Animator>() != null;
 }

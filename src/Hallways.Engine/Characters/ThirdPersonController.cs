@@ -123,7 +123,8 @@ public sealed class ThirdPersonController : Behaviour
 
         var sprinting = input.GetButton(SprintButton);
         var target = (sprinting ? SprintSpeed : WalkSpeed) * amount;
-        _speed = Mathf.MoveTowards(_speed, target, Acceleration * dt);
+        // A frozen character stands still at once instead of coasting to a stop.
+        _speed = StopMovement ? 0f : Mathf.MoveTowards(_speed, target, Acceleration * dt);
 
         if (!LockRotation && !StopMovement && amount > 0.01f)
         {

@@ -83,6 +83,9 @@ internal static class ContentJson
     public static string String(JsonElement e, ContentLocation where) =>
         e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Expected(where, "a string", e);
 
+    public static char Char(JsonElement e, ContentLocation where) =>
+        e.ValueKind == JsonValueKind.String && e.GetString() is { Length: 1 } s ? s[0] : throw Expected(where, "a one-character string", e);
+
     public static bool Bool(JsonElement e, ContentLocation where) => e.ValueKind switch
     {
         JsonValueKind.True => true,

@@ -9,6 +9,7 @@ namespace Hallways.Engine.Content;
 internal sealed class TemplateCompiler
 {
     private static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "overrides"];
+    private const string AnchorKey = "anchor";
     private static readonly string[] OverrideKeys = ["path", "name", "tag", "layer", "active", "position", "rotation", "scale", "component", "fields"];
 
     private readonly string _path;
@@ -270,18 +271,53 @@ internal sealed class TemplateCompiler
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var p in json.EnumerateObject())
         {
-            if (string.Equals(p.Name, "type", StringComparison.OrdinalIgnoreCase))
-            {
-                continue;
-            }
-
             if (!seen.Add(p.Name))
             {
                 throw new ContentException(componentAt.AtField(p.Name), "key is given twice");
             }
+        }
+
+        CompileFields(plan, json, componentAt, skipType: true);
+    }
+
+    // The anchor shorthand of a RectTransform goes first, so the anchors, pivot and size written beside it win.
+    private void CompileFields(ComponentPlan plan, JsonElement fields, ContentLocation componentAt, bool skipType)
+    {
+        JsonElement anchor = default;
+        var shorthand = plan.Type == typeof(UI.RectTransform) && ContentJson.TryGet(fields, AnchorKey, out anchor);
+        if (shorthand)
+        {
+            CompileAnchor(plan, anchor, componentAt.AtField(AnchorKey));
+        }
+
+        foreach (var p in fields.EnumerateObject())
+        {
+            if ((skipType && string.Equals(p.Name, "type", StringComparison.OrdinalIgnoreCase)) ||
+                (shorthand && string.Equals(p.Name, AnchorKey, StringComparison.OrdinalIgnoreCase)))
+            {
+                continue;
+            }
 
             CompileField(plan, p.Name, p.Value, componentAt);
         }
+    }
+
+    private static void CompileAnchor(ComponentPlan plan, JsonElement value, ContentLocation at)
+    {
+        var name = ContentJson.String(value, at);
+        if (!AnchorPreset.TryGet(name, out var preset))
+        {
+            throw new ContentException(at, $"no anchor preset '{name}' (presets: {AnchorPreset.Names})");
+        }
+
+        var members = TypeMembers.Of(plan.Type);
+        Set("AnchorMin", preset.AnchorMin);
+        Set("AnchorMax", preset.AnchorMax);
+        Set("Pivot", preset.Pivot);
+        Set("SizeDelta", preset.SizeDelta);
+
+        void Set(string field, System.Numerics.Vector2 v) =>
+            plan.Fields.Add(new FieldAssignment(members.Find(field)!, new ConstantValue(v), 0, at));
     }
 
     private void CompileField(ComponentPlan plan, string name, JsonElement value, ContentLocation componentAt)
@@ -346,10 +382,7 @@ internal sealed class TemplateCompiler
                 throw ContentJson.Expected(componentAt, "\"fields\" as an object of field values", fields);
             }
 
-            foreach (var f in fields.EnumerateObject())
-            {
-                CompileField(plan, f.Name, f.Value, componentAt);
-            }
+            CompileFields(plan, fields, componentAt, skipType: false);
         }
     }
 

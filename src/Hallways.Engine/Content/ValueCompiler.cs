@@ -16,6 +16,7 @@ internal sealed class ValueCompiler
     private static readonly Dictionary<Type, Func<JsonElement, ContentLocation, object>> Scalars = new()
     {
         [typeof(string)] = static (e, w) => ContentJson.String(e, w),
+        [typeof(char)] = static (e, w) => ContentJson.Char(e, w),
         [typeof(bool)] = static (e, w) => ContentJson.Bool(e, w),
         [typeof(int)] = static (e, w) => ContentJson.Int(e, w),
         [typeof(long)] = static (e, w) => ContentJson.Long(e, w),

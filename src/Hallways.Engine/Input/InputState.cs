@@ -30,6 +30,9 @@ public sealed class InputState
     /// <summary>Scroll wheel movement this frame.</summary>
     public float ScrollDelta { get; set; }
 
+    /// <summary>The device the player used last (the desktop sets it as keys, the mouse or a gamepad are used).</summary>
+    public InputDevice LastDevice { get; set; }
+
     /// <summary>Reads a virtual axis; an axis never set reads 0.</summary>
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 

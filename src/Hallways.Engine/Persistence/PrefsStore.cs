@@ -7,6 +7,10 @@ namespace Hallways.Engine.Persistence;
 /// Every change reaches the file shortly after it is made, written on a background thread so the frame never waits
 /// on the disk. A write goes to a temp file beside the prefs file, is forced to disk, then renamed over it, so a
 /// crash at any moment leaves either the previous or the new complete file.
+/// <para>
+/// A store that cannot save (the file is a folder or may not be read and cannot be moved aside, or the data folder
+/// could not be made) still runs the game on defaults in memory; <see cref="SaveProblem"/> says so for the screen.
+/// </para>
 /// </remarks>
 public sealed class PrefsStore : IKeyValueStore, IDisposable
 {
@@ -31,6 +35,8 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
     private readonly Lock _gate = new();
     private readonly Lock _fileGate = new();
     private readonly Dictionary<string, int> _values;
+    private bool _memoryOnly;
+    private volatile string? _saveProblem;
     private long _version;
     private bool _writeScheduled;
     private bool _disposed;
@@ -58,8 +64,44 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
 
         // A temp file left here is a write that was cut short by a crash. It never replaced the prefs file, which is
         // still whole, so the leftover is dropped unread.
-        _fileSystem.DeleteIfExists(_tempPath);
+        ClearLeftoverTemp(atStartup: true);
         _values = Load();
+    }
+
+    // A store that never touches the disk, for a data folder the game could not make or use.
+    private PrefsStore(string filePath, string problem, Action<string>? warn)
+    {
+        _path = Path.GetFullPath(filePath);
+        _tempPath = _path + ".tmp";
+        _warn = warn;
+        _fileSystem = PhysicalPrefsFileSystem.Instance;
+        _scheduleWrite = static (_, _) => { };
+        _values = new Dictionary<string, int>(StringComparer.Ordinal);
+        _memoryOnly = true;
+        _saveProblem = problem;
+    }
+
+    /// <summary>
+    /// Null while changes reach the disk; otherwise one short line for the screen saying progress is not being
+    /// saved and why. Read from the main thread; set by the background writer.
+    /// </summary>
+    public string? SaveProblem => _saveProblem;
+
+    /// <summary>False when the store runs on defaults in memory only and will never write the file.</summary>
+    public bool SavesToDisk => !_memoryOnly;
+
+    /// <summary>The file the store saves to.</summary>
+    public string FilePath => _path;
+
+    /// <summary>
+    /// A store on defaults in memory that never writes, for start-up when the data folder cannot be made or used;
+    /// <paramref name="problem"/> is what <see cref="SaveProblem"/> shows. The caller has already said why in the log.
+    /// </summary>
+    public static PrefsStore Unsaved(string filePath, string problem, Action<string>? warn = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentException.ThrowIfNullOrEmpty(problem);
+        return new PrefsStore(filePath, problem, warn);
     }
 
     /// <summary>Reads a value anywhere in game code; returns defaultValue when the key was never set or was deleted.</summary>
@@ -178,7 +220,11 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
         }
         catch (Exception ex)
         {
-            _warn?.Invoke($"Could not save prefs file '{_path}' on shutdown: {ex.Message}");
+            // Said once: a fault the background writer already reported is not repeated at quit.
+            if (_saveProblem is null)
+            {
+                _warn?.Invoke($"Could not save prefs file '{_path}' on shutdown: {ex.Message}");
+            }
         }
     }
 
@@ -209,9 +255,21 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
 
     private Dictionary<string, int> Load()
     {
-        // Read errors (permissions, a locked file) are thrown rather than treated as corruption: the file may be fine,
-        // and starting from defaults would overwrite the player's progress at the next save.
-        byte[]? contents = _fileSystem.ReadAllBytesOrNull(_path);
+        byte[]? contents;
+        try
+        {
+            contents = _fileSystem.ReadAllBytesOrNull(_path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A folder in the file's place, or a file this user may not read: the progress in it may be fine, so it
+            // is never overwritten. Moved aside it is kept whole and the game saves afresh; where it cannot be moved,
+            // the game runs on defaults without writing.
+            string what = _fileSystem.KindOf(_path) == PrefsPathKind.Folder ? "is a folder, not a file" : $"could not be read ({ex.Message})";
+            SetAside(what);
+            return new Dictionary<string, int>(StringComparer.Ordinal);
+        }
+
         if (contents is null)
         {
             return new Dictionary<string, int>(StringComparer.Ordinal);
@@ -222,27 +280,77 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
             return values;
         }
 
-        SetAside(problem);
+        SetAside($"is corrupt ({problem})");
         return new Dictionary<string, int>(StringComparer.Ordinal);
     }
 
-    private void SetAside(string problem)
+    private void SetAside(string what)
     {
+        string reason;
         try
         {
-            for (int n = 1; ; n++)
+            if (TryMoveToFreeName(_path, ".corrupt-", out string target))
             {
-                string target = $"{_path}.corrupt-{n}";
-                if (_fileSystem.TryMoveToFreeName(_path, target))
-                {
-                    _warn?.Invoke($"Prefs file '{_path}' is corrupt ({problem}); moved it to '{target}' and starting from defaults.");
-                    return;
-                }
+                _warn?.Invoke($"Prefs file '{_path}' {what}; moved it to '{target}' and starting from defaults.");
+                return;
             }
+
+            reason = "no free name to move it to";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _warn?.Invoke($"Prefs file '{_path}' is corrupt ({problem}) and could not be moved aside ({ex.Message}); starting from defaults.");
+            reason = ex.Message;
+        }
+
+        _memoryOnly = true;
+        _saveProblem = "Progress will not be saved this time: the saved file can't be read or moved aside.";
+        _warn?.Invoke(
+            $"Prefs file '{_path}' {what} and could not be moved aside ({reason}); running on defaults in memory: progress will not be saved this run.");
+    }
+
+    private bool TryMoveToFreeName(string source, string suffix, out string target)
+    {
+        // Far more numbers than anyone leaves behind; a folder that refuses every name is a folder that refuses renames.
+        for (int n = 1; n <= 10_000; n++)
+        {
+            target = $"{source}{suffix}{n}";
+            if (_fileSystem.TryMoveToFreeName(source, target))
+            {
+                return true;
+            }
+        }
+
+        target = string.Empty;
+        return false;
+    }
+
+    // Clears whatever sits on the temp file's name: a file is a write cut short and is dropped; anything else (a
+    // folder someone made there) is moved aside, since every write would fail on it otherwise. False when it stays.
+    private bool ClearLeftoverTemp(bool atStartup)
+    {
+        try
+        {
+            switch (_fileSystem.KindOf(_tempPath))
+            {
+                case PrefsPathKind.Nothing:
+                    return true;
+                case PrefsPathKind.File:
+                    _fileSystem.DeleteIfExists(_tempPath);
+                    return true;
+                default:
+                    if (TryMoveToFreeName(_tempPath, ".leftover-", out string target))
+                    {
+                        _warn?.Invoke($"A folder stood where the prefs file is written ('{_tempPath}'); moved it to '{target}'.");
+                        return true;
+                    }
+
+                    return false;
+            }
+        }
+        catch (Exception ex) when (atStartup && ex is IOException or UnauthorizedAccessException)
+        {
+            // The first write will meet the same fault and say so once; the game starts either way.
+            return false;
         }
     }
 
@@ -268,7 +376,7 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
         {
             // Cleared before the snapshot is taken, so a change that misses this write schedules the next one.
             _writeScheduled = false;
-            if (_disposed)
+            if (_disposed || _memoryOnly)
             {
                 return;
             }
@@ -281,9 +389,13 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
             {
                 _retryDelay = FirstRetryDelay;
             }
+
+            _saveProblem = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // A full disk, a read-only folder or a lost mount is retried on its own, backing off, so progress set once
+            // still lands when the fault passes. It is said once, not per try.
             TimeSpan delay;
             bool schedule;
             lock (_gate)
@@ -294,7 +406,7 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
                 _writeScheduled |= schedule;
             }
 
-            _warn?.Invoke($"Could not write prefs file '{_path}': {ex.Message} Trying again in {delay.TotalSeconds:0} s.");
+            ReportWriteFailure(ex, $"Trying again in {delay.TotalSeconds:0} s and then every so often; progress is kept in memory meanwhile.");
             if (schedule)
             {
                 _scheduleWrite(delay, WriteInBackground);
@@ -302,12 +414,36 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
         }
         catch (Exception ex)
         {
-            _warn?.Invoke($"Could not write prefs file '{_path}': {ex.GetType().Name}: {ex.Message} It will be retried on the next change or save.");
+            ReportWriteFailure(ex, "It will be tried again on the next change or save; progress is kept in memory meanwhile.");
         }
+    }
+
+    private void ReportWriteFailure(Exception ex, string next)
+    {
+        bool first = _saveProblem is null;
+        _saveProblem = "Progress can't be saved right now: " + ShortReason(ex);
+        if (first)
+        {
+            string kind = ex is IOException or UnauthorizedAccessException ? string.Empty : ex.GetType().Name + ": ";
+            _warn?.Invoke($"Could not write prefs file '{_path}': {kind}{ex.Message} {next}");
+        }
+    }
+
+    private static string ShortReason(Exception ex)
+    {
+        string message = ex.Message.Trim();
+        int end = message.IndexOf(" : ", StringComparison.Ordinal);
+        message = end > 0 ? message[..end] : message;
+        return message.Length > 80 ? message[..77] + "..." : message;
     }
 
     private void WritePending()
     {
+        if (_memoryOnly)
+        {
+            return;
+        }
+
         lock (_fileGate)
         {
             KeyValuePair<string, int>[] snapshot;
@@ -323,9 +459,17 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
                 snapshot = [.. _values];
             }
 
+            ClearLeftoverTemp(atStartup: false);
             _fileSystem.WriteDurably(_tempPath, PrefsFile.Serialize(snapshot));
             _fileSystem.Replace(_tempPath, _path);
             _writtenVersion = version;
+
+            // The rename lives in the folder's entries: flushed too, a power cut just after a save keeps it.
+            string? folder = Path.GetDirectoryName(_path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                _fileSystem.FlushDirectory(folder);
+            }
         }
     }
 

@@ -122,20 +122,14 @@ public sealed class LevelPilot
 
     private const string SprintButton = "Sprint";
 
-    // The opening cut-scene's Continue, the objectives screen's OK, the dialogue's Next: one press per reading pause.
+    // The objectives screen's OK, the dialogue's Next: one press per reading pause. Cut-scenes are watched to their end.
     private bool PressScreenButton(float now)
     {
         var ui = SharedUI.Instance?.gamePlayUIManager;
         GameObject? button = null;
         var screen = string.Empty;
         var reading = ReadSeconds;
-        var opening = _host.World.FindObjectOfType<OpeningCutScene>();
-        if (opening != null)
-        {
-            screen = "opening";
-            button = UiButtons.Find(opening.GameObject, "Continue");
-        }
-        else if (ui != null && ui.IsAlive && ui.GetActiveMenu(PlayerPrefsHandler.ObjectivesScreen))
+        if (ui != null && ui.IsAlive && ui.GetActiveMenu(PlayerPrefsHandler.ObjectivesScreen))
         {
             screen = PlayerPrefsHandler.ObjectivesScreen;
             button = UiButtons.Find(ui.GetMenu(PlayerPrefsHandler.ObjectivesScreen), "Ok");

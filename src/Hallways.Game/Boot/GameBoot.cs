@@ -4,6 +4,7 @@ using Hallways.Engine.Diagnostics;
 using Hallways.Engine.Persistence;
 using Hallways.Engine.Scenes;
 using Hallways.Game.Platform.Services;
+using Hallways.Game.State;
 
 namespace Hallways.Game.Boot;
 
@@ -16,6 +17,9 @@ public sealed class GameBoot : IDisposable
 {
     /// <summary>The saved progress file in the data folder.</summary>
     public const string PrefsFileName = "prefs.json";
+
+    /// <summary>The chapter and level table every scene reads.</summary>
+    public const string LevelTablePath = "Data/MissionObjectives";
 
     /// <summary>The last run's log in the data folder.</summary>
     public const string LogFileName = "hallways.log";
@@ -73,38 +77,42 @@ public sealed class GameBoot : IDisposable
 
         dataDirectory = Path.GetFullPath(dataDirectory);
         contentRoot = Path.GetFullPath(contentRoot);
-        Directory.CreateDirectory(dataDirectory);
-
         var log = world.Log;
+        var folderProblem = DataFolder.TryPrepare(dataDirectory);
+
         FileLogSink? logFile = null;
-        if (withLogFile)
+        if (withLogFile && folderProblem == null)
         {
-            logFile = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
-            log.AddSink(logFile);
+            logFile = OpenLogFile(log, dataDirectory);
         }
 
         log.Info($"Hallways starting; data folder '{dataDirectory}', content '{contentRoot}'");
+        var prefsPath = Path.Combine(dataDirectory, PrefsFileName);
         PrefsStore prefs;
-        try
+        if (folderProblem != null)
         {
-            // The store may warn from its background writer too; the log takes lines from any thread.
-            prefs = new PrefsStore(Path.Combine(dataDirectory, PrefsFileName), log.Warning);
+            log.Warning(DataFolder.Describe(dataDirectory, folderProblem));
+            prefs = PrefsStore.Unsaved(prefsPath, DataFolder.ScreenLine);
         }
-        catch (Exception e)
+        else
         {
-            log.Exception(e, $"opening the saved progress in '{dataDirectory}'");
-            if (logFile != null)
+            try
             {
-                log.RemoveSink(logFile);
-                logFile.Dispose();
+                // The store may warn from its background writer too; the log takes lines from any thread.
+                prefs = new PrefsStore(prefsPath, log.Warning);
             }
-
-            throw;
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                log.Warning(DataFolder.Describe(dataDirectory, e.Message));
+                prefs = PrefsStore.Unsaved(prefsPath, DataFolder.ScreenLine);
+            }
         }
 
+        world.AddSystem(new NoticeSystem()).Watch(prefs);
         world.Prefs = prefs;
         DesktopServices.Install(world, dataDirectory);
         world.GetOrAddSystem<Platform.Ads.AdPlatform>().UserSettingsFolder = dataDirectory;
+        ContentLibrary? library = null;
         if (loader != null)
         {
             world.Scenes.Loader = loader;
@@ -114,10 +122,54 @@ public sealed class GameBoot : IDisposable
             // Scene files name the game's components by short name; the index must know the game's assembly
             // even when nothing of it has been touched yet.
             ComponentTypeIndex.Shared.AddAssembly(typeof(GameAssembly).Assembly);
-            ContentSystem.Install(world, ContentLibrary.ForFolder(contentRoot));
+            library = ContentLibrary.ForFolder(contentRoot);
+            ContentSystem.Install(world, library);
         }
 
+        // Scenes built in code (tests) still check the saved progress against the content's level table.
+        if (library == null && Directory.Exists(contentRoot))
+        {
+            ComponentTypeIndex.Shared.AddAssembly(typeof(GameAssembly).Assembly);
+            library = ContentLibrary.ForFolder(contentRoot);
+        }
+
+        SavedProgressCheck.Repair(prefs, ReadLevelTable(library, log), log);
         return new GameBoot(world, prefs, logFile, dataDirectory, contentRoot);
+    }
+
+    // The level table the saved chapter and level are checked against; a broken one is said by the content check.
+    private static MissionObjectives? ReadLevelTable(ContentLibrary? library, Logger log)
+    {
+        if (library == null || !library.Source.Exists(LevelTablePath + ".json"))
+        {
+            return null;
+        }
+
+        try
+        {
+            return library.Load<MissionObjectives>(LevelTablePath);
+        }
+        catch (ContentException e)
+        {
+            log.Warning("Saved progress not checked against the level table: " + e.Message);
+            return null;
+        }
+    }
+
+    // A log file that cannot be opened (a folder in its place) costs the file, not the run.
+    private static FileLogSink? OpenLogFile(Logger log, string dataDirectory)
+    {
+        try
+        {
+            var file = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
+            log.AddSink(file);
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"No log file in '{dataDirectory}': {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Loads the splash scene (or the one asked for with --scene) at once; the host then steps frames.</summary>

@@ -45,6 +45,20 @@ public sealed class Controls : Behaviour
 
     public Text? _taskText;
 
+    /// <summary>The key hints' label under the HUD, when it has one.</summary>
+    public const string KeyHintsPath = "KeyHints/Text";
+
+    /// <summary>Hints shown while the keyboard and mouse are used; content may reword them.</summary>
+    public string keyboardHints = "WASD move · right-drag camera · Space jump · Shift sprint · E act · Esc pause";
+
+    /// <summary>Hints shown while a gamepad is used.</summary>
+    public string gamepadHints = "Left stick move · right stick camera · A act · X jump · LB sprint · Start pause";
+
+    private TouchControlsLayer? _layer;
+
+    /// <summary>True while the phone stick and sprint tile are faded out for the keyboard, mouse or gamepad.</summary>
+    public bool TouchControlsHidden => _layer?.TouchControlsHidden ?? false;
+
     /// <summary>Raised when the shown action button is pressed (clicked, or its key); what it does is the content's.</summary>
     public event Action? OnActionBtnPressed;
 
@@ -120,11 +134,14 @@ public sealed class Controls : Behaviour
     {
         FindTaskText();
         _offers = ActionOffers.Of(World);
+        _layer = new TouchControlsLayer(Transform.Find(KeyHintsPath)?.GameObject.GetComponent<Text>(), keyboardHints, gamepadHints, movementJoystick, sprintBtn);
+        _layer.Show(World.Input.LastDevice);
     }
 
     /// <summary>Every frame while the HUD is shown: the action zone on offer and the keyboard's action key.</summary>
     protected override void Update()
     {
+        _layer?.Show(World.Input.LastDevice);
         FollowActionOffer();
         if (World.Input.GetButtonDown(ActionInput) && actionBtn != null && actionBtn.ActiveInHierarchy)
         {

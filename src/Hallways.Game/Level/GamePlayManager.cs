@@ -85,6 +85,7 @@ public sealed partial class GamePlayManager : Behaviour
         var content = LevelTemplates.CreateFromPath(path);
         if (content == null)
         {
+            LeaveBrokenLevel(path);
             return;
         }
 
@@ -92,6 +93,7 @@ public sealed partial class GamePlayManager : Behaviour
         if (currentLevel == null)
         {
             World.Log.Error("The level at '" + path + "' has no level script; the level can't be played");
+            LeaveBrokenLevel(path);
             return;
         }
 

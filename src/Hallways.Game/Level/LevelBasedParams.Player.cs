@@ -9,13 +9,8 @@ public sealed partial class LevelBasedParams
     public const string TutorialFlag = "Tutorial";
     public const string ActionTutorialFlag = "ActionTutorial";
 
-    public void StopMovement(bool value)
-    {
-        if (Player != null)
-        {
-            Player._stopMovement = value;
-        }
-    }
+    /// <summary>Freezes or frees the player; the freeze holds from this very frame, as the player's own switch does.</summary>
+    public void StopMovement(bool value) => Player?.StopMovement(value);
 
     /// <summary>The player glides to the reference's position and rotation.</summary>
     public void SetPositionToAnimate(Transform referenceTransform)

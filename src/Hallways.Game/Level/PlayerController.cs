@@ -245,6 +245,7 @@ public sealed partial class PlayerController : Behaviour, IAnimatorIKHandler
         }
 
         ApplyMovementFreeze();
+        UpdateCarryPose();
     }
 
     // A target left empty lets the limb follow its clip, so its weight on the animator goes to 0.

@@ -161,6 +161,15 @@ public sealed class SharedUI : Behaviour
         SetShown(exitButton, !hasWayBack && LiveGamePlayManager == null);
     }
 
+    /// <summary>Puts the four frame buttons away, for a screen that is not played through them (a cut-scene); the next screen shown brings back its own.</summary>
+    public void HideFrameButtons()
+    {
+        SetShown(backButton, false);
+        SetShown(exitButton, false);
+        SetShown(pauseButton, false);
+        SetShown(settingButton, false);
+    }
+
     /// <summary>Settings on the front-end screens, pause everywhere else.</summary>
     public void SettingAndPauseButton()
     {

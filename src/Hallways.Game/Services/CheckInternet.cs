@@ -25,6 +25,11 @@ public sealed class CheckInternet : Behaviour
     /// <summary>True while a check is pending or polling goes on.</summary>
     public bool _running;
 
+    private readonly WaitForSecondsRealtime _pollWait = new(10f);
+
+    // Checks finished so far; the start-up report waits for the first one.
+    private int _checksDone;
+
     private bool Reachable => World.GetOrAddSystem<NetworkSystem>().State.Reachability != NetworkReachability.NotReachable;
 
     /// <summary>The retry button: one check 0.1 s later, unless one is already pending.</summary>
@@ -58,13 +63,22 @@ public sealed class CheckInternet : Behaviour
         }
     }
 
-    /// <summary>One check, after <see cref="_waitTime"/> seconds of real time.</summary>
+    /// <summary>
+    /// One check after <see cref="_waitTime"/> seconds of real time; while the network is there the next check
+    /// follows in the same routine (every 10 s, with a reused wait, so polling allocates nothing).
+    /// </summary>
     public IEnumerator CheckInternetConnection()
     {
         _running = true;
-        yield return new WaitForSecondsRealtime(_waitTime);
-        if (Reachable)
+        while (true)
         {
+            yield return _waitTime == 10f ? _pollWait : new WaitForSecondsRealtime(_waitTime);
+            _checksDone++;
+            if (!Reachable)
+            {
+                break;
+            }
+
             panelToShow?.SetActive(false);
             _waitTime = 10f;
             if (currentConnection == InternetConnection.NotConnected)
@@ -76,9 +90,6 @@ public sealed class CheckInternet : Behaviour
                     _retryClicked = false;
                 }
             }
-
-            StartCoroutine(CheckInternetConnection());
-            yield break;
         }
 
         panelToShow?.SetActive(true);
@@ -97,6 +108,15 @@ public sealed class CheckInternet : Behaviour
     protected override void Start()
     {
         StartCoroutine(CheckInternetConnection());
-        Invoke(nameof(FirstEvent), 5f);
+        StartCoroutine(StartupReport());
+    }
+
+    // The first check and the start-up report both fall due 5 s after start; the report comes second, so a game
+    // that starts offline reports the lost connection and the offline start both.
+    private IEnumerator StartupReport()
+    {
+        yield return new WaitForSeconds(5f);
+        yield return new WaitUntil(() => _checksDone > 0);
+        FirstEvent();
     }
 }

@@ -83,8 +83,37 @@ public class LaunchOptionsTests
     [InlineData("--autoplay: '3:0': the mode is the chapter's index, 0 to 2", "--autoplay", "3:0")]
     [InlineData("--autoplay opens its level through the menus; leave out --scene", "--autoplay", "0:1", "--scene", "Library")]
     [InlineData("--autoplay all has no window; a screenshot needs one level (--autoplay MODE:LEVEL)", "--autoplay", "all", "--screenshot", "a.png")]
+    [InlineData("--data-dir needs a value, not an empty one", "--data-dir", "")]
+    [InlineData("--screenshot needs a value, not an empty one", "--screenshot", "")]
+    [InlineData("--scene needs a value, not an empty one", "--scene", "")]
+    [InlineData("--autoplay needs a value, not an empty one", "--autoplay", " ")]
+    [InlineData("'--scene' is given twice; give each option once", "--scene", "Library", "--scene", "ClassRoom")]
+    [InlineData("'--data-dir' is given twice; give each option once", "--data-dir", "/a", "--data-dir", "/b")]
+    [InlineData("'--headless' is given twice; give each option once", "--headless", "--headless")]
+    [InlineData("'-h' is given twice; give each option once", "--help", "-h")]
+    [InlineData("--data-dir: '/tmp/a?b' has a control character in it", "--data-dir", "/tmp/a\nb")]
+    [InlineData("--check-content runs on its own (with --data-dir at most)", "--check-content", "--headless")]
     public void Bad_command_lines_are_refused_with_one_line_saying_why(string expected, params string[] args) =>
         Assert.Equal(expected, Fail(args));
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    public void A_path_part_over_255_bytes_is_refused_quoting_at_most_80_characters(string option)
+    {
+        var part = new string('x', 200) + new string('\u00e9', 40);
+        var error = Fail(option, "/tmp/" + part + "/y");
+        Assert.StartsWith(option + ": a part of the path is longer than 255 bytes: 'xxx", error, StringComparison.Ordinal);
+        Assert.EndsWith("...'", error, StringComparison.Ordinal);
+        Assert.True(error.Length < 160, error);
+    }
+
+    [Fact]
+    public void A_huge_unknown_option_is_quoted_short()
+    {
+        var error = Fail("--" + new string('z', 100_000));
+        Assert.Equal("unknown option '--" + new string('z', 78) + "...'", error);
+    }
 
     [Theory]
     [InlineData("/data/xdg", "/data/xdg/Hallways")]

@@ -97,9 +97,14 @@ public class InputMapperTests
     [InlineData("A", "Action")]
     [InlineData("B", "Cancel")]
     [InlineData("Start", "Pause")]
+    [InlineData("X", "Jump")]
+    [InlineData("LB", "Sprint")]
     public void Gamepad_buttons_press_the_same_named_buttons(string pad, string button)
     {
-        var frame = new DeviceFrame { GamepadPresent = true, PadA = pad == "A", PadB = pad == "B", PadStart = pad == "Start" };
+        var frame = new DeviceFrame
+        {
+            GamepadPresent = true, PadA = pad == "A", PadB = pad == "B", PadStart = pad == "Start", PadX = pad == "X", PadLeftBumper = pad == "LB",
+        };
         var input = new InputState();
         InputMapper.Apply(frame, input, Frame);
         Assert.True(input.GetButtonDown(button));
@@ -117,5 +122,39 @@ public class InputMapperTests
         InputMapper.Apply(new DeviceFrame { MousePosition = new Vector2(650f, 360f) }, input, Frame);
         Assert.True(input.PointerReleasedThisFrame);
         Assert.False(input.PointerHeld);
+    }
+
+    public static TheoryData<string, InputDevice, InputDevice> DeviceFrames => new()
+    {
+        // what happened this frame, the device before, the device after
+        { "nothing yet", InputDevice.Touch, InputDevice.KeyboardMouse }, // a desktop has no touch screen
+        { "pad A", InputDevice.KeyboardMouse, InputDevice.Gamepad },
+        { "left stick", InputDevice.KeyboardMouse, InputDevice.Gamepad },
+        { "stick in its dead zone", InputDevice.KeyboardMouse, InputDevice.KeyboardMouse },
+        { "nothing", InputDevice.Gamepad, InputDevice.Gamepad }, // an idle frame keeps the hints
+        { "key W", InputDevice.Gamepad, InputDevice.KeyboardMouse },
+        { "mouse move", InputDevice.Gamepad, InputDevice.KeyboardMouse },
+        { "mouse jitter", InputDevice.Gamepad, InputDevice.Gamepad },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeviceFrames))]
+    public void The_device_used_last_follows_keys_mouse_and_pad(string what, InputDevice before, InputDevice after)
+    {
+        var frame = what switch
+        {
+            "pad A" => new DeviceFrame { GamepadPresent = true, PadA = true },
+            "left stick" => new DeviceFrame { GamepadPresent = true, LeftStick = new Vector2(0f, -0.8f) },
+            "stick in its dead zone" => new DeviceFrame { GamepadPresent = true, LeftStick = new Vector2(0.1f, 0f) },
+            "key W" => new DeviceFrame { GamepadPresent = true, Keys = DeviceKeys.W },
+            "mouse move" => new DeviceFrame { GamepadPresent = true, MouseDelta = new Vector2(12f, 0f) },
+            "mouse jitter" => new DeviceFrame { GamepadPresent = true, MouseDelta = new Vector2(1f, 0f) },
+            _ => new DeviceFrame { GamepadPresent = what == "nothing" },
+        };
+        var input = new InputState { LastDevice = before };
+
+        InputMapper.Apply(frame, input, Frame);
+
+        Assert.Equal(after, input.LastDevice);
     }
 }

@@ -15,21 +15,39 @@ public static class GameProcess
 
     public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
 
+    // xvfb-run picks its display number by looking for a free one, which races when two start at once: the
+    // window tests of this run take turns, and each run of the suite starts its search at its own number.
+    private static readonly object XvfbTurn = new();
+    private static readonly int FirstDisplay = 200 + (Environment.ProcessId % 400) * 4;
+
     /// <summary>Runs the game under a virtual X server with a 1920x1080 screen.</summary>
-    public static Result RunUnderXvfb(params string[] gameArgs)
-    {
-        var args = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", DotnetHost(), GameAssembly };
-        args.AddRange(gameArgs);
-        return Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
-    }
+    public static Result RunUnderXvfb(params string[] gameArgs) =>
+        RunXvfb(DotnetHost(), GameAssembly, gameArgs);
 
     /// <summary>Runs the window probe (the game's frames in a window, with their allocations printed) under a virtual X server.</summary>
-    public static Result RunProbeUnderXvfb(params string[] probeArgs)
+    public static Result RunProbeUnderXvfb(params string[] probeArgs) =>
+        RunXvfb(DotnetHost(), Path.Combine(AppContext.BaseDirectory, "Hallways.Desktop.Probe.dll"), probeArgs);
+
+    private static Result RunXvfb(string host, string assembly, string[] rest)
     {
-        var args = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "Hallways.Desktop.Probe.dll") };
-        args.AddRange(probeArgs);
-        return Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
+        var args = new List<string> { "-a", "-n", FirstDisplay.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1920x1080x24", host, assembly };
+        args.AddRange(rest);
+        lock (XvfbTurn)
+        {
+            // On a loaded machine the virtual server is now and then not taking clients yet when the window
+            // opens; that says nothing about the game, so such a start is tried again.
+            var result = Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
+            for (var attempt = 1; attempt < 3 && DisplayDidNotOpen(result); attempt++)
+            {
+                result = Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
+            }
+
+            return result;
+        }
     }
+
+    private static bool DisplayDidNotOpen(Result r) =>
+        r.ExitCode != 0 && (r.Output + r.Errors).Contains("Failed to open display", StringComparison.Ordinal);
 
     /// <summary>Runs the game directly, with or without the display variables of this process.</summary>
     public static Result RunDirect(bool removeDisplay, params string[] gameArgs)

@@ -105,4 +105,27 @@ public class ClipEventTests
         Assert.Equal(2, recorder.Count("OnTick"));
         Assert.Single(log.Lines, l => l.Text.Contains("NobodyListens", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_step_cycle_without_a_receiver_warns_once_per_clip_and_object_not_per_step()
+    {
+        var world = new World();
+        var log = new Hallways.Engine.Diagnostics.MemoryLogSink();
+        world.Log.AddSink(log);
+        var walk = new AnimationClip("walk", 1f, true);
+        walk.SetCurve(HumanBone.Head, new ClipKey(0f, 0f, 0f, 0f));
+        walk.AddEvent(new AnimationEvent(0.2f, "Footstep") { StringParameter = "left" });
+        walk.AddEvent(new AnimationEvent(0.7f, "Footstep") { StringParameter = "right" });
+        var set = new AnimatorController("Walkers");
+        set.AddLayer().AddState("Walk", walk);
+        MakeCharacter(world, set, "Mia");
+        MakeCharacter(world, set, "Leo");
+
+        Run(world, 20f);
+
+        var warnings = log.Lines.Where(l => l.Text.Contains("Footstep", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Single(warnings, w => w.Text.Contains("Mia", StringComparison.Ordinal));
+        Assert.Single(warnings, w => w.Text.Contains("Leo", StringComparison.Ordinal));
+    }
 }

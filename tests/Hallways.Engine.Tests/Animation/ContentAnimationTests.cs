@@ -70,7 +70,7 @@ public class ContentAnimationTests
         var library = ContentLibrary.ForFolder(Path.GetDirectoryName(AnimTestKit.AnimationsFolder())!);
         var set = library.Load<AnimatorController>("character");
 
-        Assert.Equal(["Base Layer", "Upper Body"], set.Layers.Select(l => l.Name));
+        Assert.Equal(["Base Layer", "Upper Body", "Carry Right", "Carry Left", "Carry Both"], set.Layers.Select(l => l.Name));
         Assert.Same(library.Load<AnimationClip>("walk"), set.Layers[0].FindState("Locomotion")!.Motions[1].Clip);
     }
 }

@@ -75,6 +75,28 @@ public sealed class OrbitCameraWallTests
         Assert.Equal(0, orbit.HiddenBlockers);
     }
 
+    [Fact]
+    public void Someone_standing_behind_the_player_is_hidden_but_does_not_pull_the_camera_in()
+    {
+        var player = new GameObject(_world, "Player");
+        var orbit = new GameObject(_world, "Orbit").AddComponent<OrbitCamera>();
+        orbit.Target = player.Transform;
+        orbit.Pitch = 0f;
+        orbit.Smoothing = 0f;
+        orbit.FollowBehind = false;
+        var nurse = new GameObject(_world, "Nurse");
+        nurse.Transform.Position = new Vector3(0f, 0f, 2f);
+        var body = nurse.AddComponent<CharacterMotion>();
+        body.Center = new Vector3(0f, 0.85f, 0f);
+        body.Height = 1.7f;
+        body.Radius = 0.25f;
+        var look = new GameObject(_world, "Model", nurse.Transform).AddComponent<MeshRenderer>();
+        Step(2);
+
+        Assert.Equal(orbit.Distance, orbit.CurrentDistance, 4);
+        Assert.False(look.Enabled);
+    }
+
     private GameObject Box(string name, Vector3 position, bool trigger, Transform? parent = null)
     {
         var go = new GameObject(_world, name, parent);

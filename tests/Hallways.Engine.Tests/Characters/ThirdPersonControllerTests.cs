@@ -100,6 +100,25 @@ public sealed class ThirdPersonControllerTests
     }
 
     [Fact]
+    public void A_walker_frozen_mid_stride_stands_still_from_that_frame_without_coasting()
+    {
+        var rig = new PlayerRig();
+        rig.Stick(0f, 1f);
+        rig.World.Input.SetButton("Sprint", true);
+        rig.Run(1f);
+        var facing = rig.Player.Transform.Rotation;
+
+        rig.Controller.StopMovement = true;
+        rig.Stick(1f, 0f);
+        var frozenAt = rig.Position;
+        rig.Run(0.5f);
+
+        Assert.Equal(frozenAt, rig.Position, new Physics.Vector3Comparer(1e-3f));
+        Assert.Equal(0f, Rotation.Angle(facing, rig.Player.Transform.Rotation), 0.01f);
+        Assert.Equal(0f, rig.Controller.Speed01);
+    }
+
+    [Fact]
     public void Jump_rises_to_the_jump_height_and_lands_with_events()
     {
         var rig = new PlayerRig();

@@ -97,4 +97,35 @@ public sealed class EventListTests
 
         public void Swing(float angle) => Swung = angle;
     }
+
+    [Fact]
+    public void A_failing_call_is_handed_to_the_caller_and_the_calls_after_it_still_run()
+    {
+        var world = new World();
+        var sink = new MemoryLogSink();
+        world.Log.AddSink(sink);
+        var target = new CallTarget();
+        var list = new EventList();
+        list.AddPersistent(new BoundCall(target, typeof(CallTarget).GetMethod(nameof(CallTarget.Record))!, null));
+        list.AddPersistent(new BoundCall(target, typeof(CallTarget).GetMethod(nameof(CallTarget.Fail))!, null));
+        list.AddPersistent(new BoundCall(target, typeof(CallTarget).GetMethod(nameof(CallTarget.Record))!, null));
+        list.AddListener(() => throw new InvalidOperationException("listener broke"));
+        list.AddListener(target.Record);
+        var failures = new List<string>();
+
+        list.Invoke(e => failures.Add(e.Message));
+
+        Assert.Equal(3, target.Calls);
+        Assert.Equal(["call broke", "listener broke"], failures);
+        Assert.Equal(2, sink.Errors.Count);
+    }
+
+    private sealed class CallTarget
+    {
+        public int Calls { get; private set; }
+
+        public void Record() => Calls++;
+
+        public void Fail() => throw new InvalidOperationException("call broke");
+    }
 }

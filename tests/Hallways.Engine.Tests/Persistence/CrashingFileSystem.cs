@@ -55,6 +55,18 @@ internal sealed class CrashingFileSystem(PrefsCrashPoint crashPoint, int crashOn
         _disk.DeleteIfExists(path);
     }
 
+    public PrefsPathKind KindOf(string path)
+    {
+        ThrowIfDead();
+        return _disk.KindOf(path);
+    }
+
+    public void FlushDirectory(string directory)
+    {
+        ThrowIfDead();
+        _disk.FlushDirectory(directory);
+    }
+
     private bool IsFatalWrite => _writes == crashOnWrite;
 
     private void Die()

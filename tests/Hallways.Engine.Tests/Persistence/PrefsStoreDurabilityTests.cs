@@ -190,7 +190,8 @@ public sealed class PrefsStoreDurabilityTests : IDisposable
 
         _scheduler.RunAll();
 
-        Assert.Equal(3, _warnings.Count);
+        // Said once in the log however many tries fail.
+        Assert.Single(_warnings);
         Assert.Equal(
             [PrefsStore.CoalesceDelay, PrefsStore.FirstRetryDelay, PrefsStore.FirstRetryDelay * 2, PrefsStore.FirstRetryDelay * 4],
             _scheduler.RequestedDelays);

@@ -68,4 +68,8 @@ internal sealed class RecordingFileSystem : IPrefsFileSystem
     public bool TryMoveToFreeName(string source, string destination) => _disk.TryMoveToFreeName(source, destination);
 
     public void DeleteIfExists(string path) => _disk.DeleteIfExists(path);
+
+    public PrefsPathKind KindOf(string path) => _disk.KindOf(path);
+
+    public void FlushDirectory(string directory) => _disk.FlushDirectory(directory);
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Hallways.Engine.Animation;
 using Hallways.Engine.Audio;
 using Hallways.Engine.Content;
@@ -21,7 +20,7 @@ namespace Hallways.Game.MiniGames.BlackboardQuiz;
 /// quiz closes and its pop-up shows the count of right answers. The duster's wipes lead the cycle on: the end
 /// of "EraseQuestion" calls <see cref="SetQuestion"/>, the end of "EraseAnswer" <see cref="SetNextQuestion"/>.
 /// </summary>
-public sealed class Quiz : Behaviour, IGoal, IContentChecked
+public sealed class Quiz : MiniGameScreen, IContentChecked
 {
     public const string EraseQuestionState = "EraseQuestion";
     public const string EraseAnswerState = "EraseAnswer";
@@ -60,8 +59,6 @@ public sealed class Quiz : Behaviour, IGoal, IContentChecked
     /// <summary>Draws which button gets the right answer; tests replace it to fix the draw.</summary>
     public Random Dice { get; set; } = Random.Shared;
 
-    /// <summary>True once the quiz has closed; late wipes then change nothing.</summary>
-    public bool IsClosed { get; private set; }
 
     /// <summary>The right answer's text of the current question, as its button shows it.</summary>
     public string RightValue => Current?.answer.Text ?? string.Empty;
@@ -129,15 +126,7 @@ public sealed class Quiz : Behaviour, IGoal, IContentChecked
     /// <summary>Puts the picture keyed <paramref name="numberValue"/> in <paramref name="slot"/>; with no picture the slot keeps its own.</summary>
     public void SetNumberSprite(string numberValue, BoardPicture? slot) => SetSprite(numbers, numberValue, slot);
 
-    public bool IsCurrentGoal => IsActiveAndEnabled && !IsClosed;
-
-    public Vector3 GoalPosition => Transform.Position;
-
-    public GoalAct GoalAct => GoalAct.Play;
-
-    public bool IsReachedFrom(Vector3 position) => true;
-
-    public IGoalPilot? CreatePilot(GoalPlayStyle style) => new QuizPilot(this, style);
+    public override IGoalPilot? CreatePilot(GoalPlayStyle style) => new QuizPilot(this, style);
 
     public string? CheckContent() => QuizContent.FindProblem(this);
 

@@ -39,7 +39,14 @@ public sealed class AdPlatform : WorldSystem
             return _settings;
         }
 
-        set => _settings = value;
+        set
+        {
+            _settings = value;
+            if (_local != null)
+            {
+                _local.Settings = value;
+            }
+        }
     }
 
     /// <summary>The local networks' machinery (panels, banners, delayed answers).</summary>

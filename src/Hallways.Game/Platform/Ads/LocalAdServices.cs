@@ -30,7 +30,8 @@ public sealed class LocalAdServices : WorldSystem
     /// <summary>Runs after the UI's pointer pass, so the panel's own buttons get their clicks first.</summary>
     public override int Order => 10;
 
-    public AdSettings Settings { get; }
+    /// <summary>How the networks answer; a change applies from the next request.</summary>
+    public AdSettings Settings { get; set; }
 
     public LocalAdInventory Inventory { get; }
 

@@ -1,0 +1,101 @@
+using Hallways.Engine.Hosting;
+using Hallways.Engine.Timeline;
+using Hallways.Game.Actors;
+using Hallways.Game.Boot;
+using Hallways.Game.Level;
+using Hallways.Game.Menus;
+using Hallways.Game.State;
+
+namespace Hallways.Content.Tests;
+
+/// <summary>
+/// The shipped cut-scenes: every one builds with its shots, cast and subtitles and plays to its end without an
+/// error line; a level's intro leads to the objectives screen when it ends and when it is skipped.
+/// </summary>
+public sealed class CutSceneTests : IDisposable
+{
+    private const string Objectives = "GameplayUI/ObjectivesScreen/Card/Ok";
+    private const string Intro = "Level6(Clone)/StartingCutScene";
+
+    private readonly TempDataFolder _data = new TempDataFolder().WithAdsOff();
+    private HeadlessGame? _game;
+
+    private HeadlessHost Host => _game!.Host;
+
+    public void Dispose()
+    {
+        _game?.Dispose();
+        _data.Dispose();
+    }
+
+    public static TheoryData<string> CutScenes => new()
+    {
+        "CutScenes/GameStartingCutScene", "CutScenes/Levels/PenaltyPractice", "CutScenes/Levels/DanceTryouts",
+        "CutScenes/Levels/BasketballTryouts", "CutScenes/Levels/ScienceTest", "CutScenes/Levels/SoccerFinal",
+        "CutScenes/Levels/KarateFinals", "CutScenes/Levels/BirthdaySurprise", "CutScenes/Levels/SpringDance",
+        "CutScenes/Levels/GraduationProm",
+    };
+
+    [Theory]
+    [MemberData(nameof(CutScenes))]
+    public void A_cut_scene_plays_its_shots_and_subtitles_to_the_end(string path)
+    {
+        var content = new GameContent();
+        var root = content.Library.Instantiate(content.Library.Load(path), content.World);
+        root.SetActive(true);
+        var player = root.GetComponent<TimelinePlayer>()!;
+        var director = root.GetComponent<CutSceneDirector>()!;
+        var subtitle = root.Transform.Find("Canvas/Subtitle/Line")!.GameObject.GetComponent<Hallways.Engine.UI.Text>()!;
+        var host = new HeadlessHost(content.World);
+        host.Step();
+
+        var lines = new HashSet<string>();
+        var cameras = new HashSet<string>();
+        for (var t = 0f; t < player.Duration + 1f && !director.Finished; t += host.FrameTime)
+        {
+            host.Step();
+            lines.Add(subtitle.Value);
+            foreach (var shot in root.GetComponentsInChildren<Hallways.Engine.Rendering.Camera>())
+            {
+                cameras.Add(shot.GameObject.Name);
+            }
+        }
+
+        Assert.True(director.Finished, "the cut-scene never ended");
+        Assert.True(lines.Count >= 3, "subtitles shown: " + string.Join(" | ", lines));
+        Assert.True(cameras.Count >= 2, "shots shown: " + string.Join(", ", cameras));
+        Assert.Empty(content.Sink.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_intro_leads_to_the_objectives_screen_when_it_ends_or_is_skipped(bool skip)
+    {
+        _game = HeadlessGame.Start(_data.Path, GameFolders.LocateContentRoot()!);
+        Assert.True(Host.RunUntil(() => Host.IsActive("Menus/Canvas/MainMenu"), 5f));
+        PlayerPrefsHandler.SetBool(GamePlayManager.StartingCutSceneFlag, true);
+        PlayerPrefsHandler.CurrentMode = 1;
+        PlayerPrefsHandler.CurrentLevel = 6;
+        PlayerPrefsHandler.Mode1UnlockLevel = 7;
+        SharedUI.Instance!.menuUIManager!.OpenScene();
+        Assert.True(Host.RunUntil(() => Host.IsActive(Intro + "/Canvas/Skip"), 10f), "no intro; errors: " + string.Join(" | ", Host.Errors));
+        Assert.False(Host.IsActive(Objectives));
+
+        if (skip)
+        {
+            Host.Click(Intro + "/Canvas/Skip");
+            Host.Step(2);
+            Assert.True(Host.IsActive(Objectives));
+        }
+        else
+        {
+            Host.RunSeconds(5f);
+            Assert.False(Host.IsActive(Objectives), "the intro was cut short");
+            Assert.True(Host.RunUntil(() => Host.IsActive(Objectives), 10f));
+        }
+
+        Assert.False(Host.IsActive(Intro));
+        Assert.Empty(Host.Errors);
+    }
+}
