@@ -1,6 +1,7 @@
 using Hallways.Game.Autoplay;
 using Hallways.Game.Boot;
 using Hallways.Game.MiniGames.Assignments;
+using Hallways.Game.MiniGames.BallMatch;
 using Hallways.Game.MiniGames.BlackboardQuiz;
 
 namespace Hallways.Content.Tests;
@@ -26,6 +27,10 @@ public sealed class MiniGameLevelsTests : IDisposable
     [InlineData(1, 0)]
     [InlineData(1, 8)]
     [InlineData(2, 7)]
+    [InlineData(0, 4)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(2, 6)]
     public void The_bot_completes_the_level_without_an_error_line(int mode, int level)
     {
         var result = AutoplayBot.Play(new AutoplayTarget(mode, level), Options);
@@ -49,6 +54,17 @@ public sealed class MiniGameLevelsTests : IDisposable
 
         Assert.Equal(5, sheet._rightAnswersCount);
         Assert.Equal("5", sheet.rightAnswersText!.Value);
+    }
+
+    [Fact]
+    public void In_the_practice_run_the_bot_throws_two_wide_loses_the_final_and_the_losing_scene_carries_the_level_on()
+    {
+        var match = PlayPracticeRun<SportsMatch>(new AutoplayTarget(2, 6));
+
+        Assert.False(match._isWinner);
+        Assert.Equal(30, match._scoreCounter);
+        Assert.True(match.losingCutScene!.ActiveSelf);
+        Assert.False(match.winningCutScene!.ActiveSelf);
     }
 
     // Plays a level the bot slips once in, keeping hold of its mini-game to look at afterwards.
