@@ -17,7 +17,7 @@ public sealed class MiniGameLevelsTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private AutoplayOptions Options => new(GameFolders.LocateContentRoot()!, _data.Path) { FrameTime = 1f / 30f, BudgetSeconds = 200f };
+    private AutoplayOptions Options => new(GameSession.ContentRoot, _data.Path) { FrameTime = 1f / 30f, BudgetSeconds = 200f };
 
     [Theory]
     [InlineData(0, 2)]
@@ -71,7 +71,7 @@ public sealed class MiniGameLevelsTests : IDisposable
     private T PlayPracticeRun<T>(AutoplayTarget target) where T : class
     {
         Assert.Equal(Engine.Hosting.GoalPlayStyle.OneMistake, PracticeRuns.StyleFor(target));
-        using var game = HeadlessGame.Start(System.IO.Path.Combine(_data.Path, "practice"), GameFolders.LocateContentRoot()!);
+        using var game = HeadlessGame.Start(System.IO.Path.Combine(_data.Path, "practice"), GameSession.ContentRoot);
         game.Host.FrameTime = 1f / 30f;
         T? miniGame = null;
         using var steps = AutoplayBot.Steps(game.Host, target, 200f, new SceneGoalFinder());
