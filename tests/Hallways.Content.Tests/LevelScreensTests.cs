@@ -192,11 +192,11 @@ public sealed class LevelScreensTests : IDisposable
     }
 
     [Fact]
-    public void Over_a_result_screen_the_pause_button_does_nothing()
+    public void Over_a_result_screen_the_pause_button_is_put_away_and_the_pause_key_does_nothing()
     {
         PlayToTheCompleteScreen();
 
-        Host.Click("SharedUI/Canvas/Frame/PauseButton");
+        Assert.False(Host.IsActive("SharedUI/Canvas/Frame/PauseButton"));
         Host.PressButton(Controls.PauseInput);
 
         Assert.True(Host.IsActive(Ui + "LevelComplete"));

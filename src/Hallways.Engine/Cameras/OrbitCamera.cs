@@ -40,7 +40,7 @@ public sealed class OrbitCamera : Behaviour
     public float Sensitivity { get; set; } = 3f;
 
     /// <summary>Degrees the camera may sit below the pivot (negative) when looking up.</summary>
-    public float MinPitch { get; set; } = -10f;
+    public float MinPitch { get; set; } = -5f;
 
     /// <summary>Degrees the camera may sit above the pivot when looking down.</summary>
     public float MaxPitch { get; set; } = 50f;
@@ -239,7 +239,7 @@ public sealed class OrbitCamera : Behaviour
             return;
         }
 
-        var count = list.Collect(pivot, back, _shownDistance, CollisionRadius * 0.6f, target, _blockers);
+        var count = list.Collect(pivot, back, _shownDistance, CollisionRadius * 0.8f, target, _blockers);
         _cutaway.Update(_blockers, count, World.Time.Time);
     }
 }

@@ -1,6 +1,7 @@
-using Hallways.Engine.Tests.Support;
+using Hallways.Bench.Scenes;
 using Hallways.Engine.Core;
 using Hallways.Engine.Physics;
+using Hallways.Engine.Tests.Support;
 
 namespace Hallways.Engine.Tests.Physics;
 

@@ -1,4 +1,4 @@
-namespace Hallways.Engine.Content;
+namespace Hallways.Bench.Scenes;
 
 /// <summary>Times of one content benchmark run, in milliseconds; warm figures are medians.</summary>
 /// <param name="ObjectCount">Objects in the generated scene.</param>

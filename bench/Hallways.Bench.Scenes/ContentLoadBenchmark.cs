@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 
-namespace Hallways.Engine.Content;
+namespace Hallways.Bench.Scenes;
 
 /// <summary>
 /// Times loading and instantiating a generated classroom-like scene (rooms of desks nested from a template,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hallways.Engine.Core;
+using Hallways.Engine.Physics;
 
-namespace Hallways.Engine.Physics;
+namespace Hallways.Bench.Scenes;
 
 /// <summary>
 /// A walled yard of bouncing balls, the load the soccer and basketball levels put on the physics step; the

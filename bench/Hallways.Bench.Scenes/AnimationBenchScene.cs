@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hallways.Engine.Core;
+using Hallways.Engine.Animation;
 using Hallways.Engine.Mathematics;
 
-namespace Hallways.Engine.Animation;
+namespace Hallways.Bench.Scenes;
 
 /// <summary>
 /// A crowd of walking, running and talking characters for measuring the animation step: each has the
