@@ -72,7 +72,7 @@ public sealed class CutSceneTests : IDisposable
     [InlineData(true)]
     public void A_level_intro_leads_to_the_objectives_screen_when_it_ends_or_is_skipped(bool skip)
     {
-        _game = HeadlessGame.Start(_data.Path, GameFolders.LocateContentRoot()!);
+        _game = HeadlessGame.Start(_data.Path, GameSession.ContentRoot);
         Assert.True(Host.RunUntil(() => Host.IsActive("Menus/Canvas/MainMenu"), 5f));
         PlayerPrefsHandler.SetBool(GamePlayManager.StartingCutSceneFlag, true);
         PlayerPrefsHandler.CurrentMode = 1;
