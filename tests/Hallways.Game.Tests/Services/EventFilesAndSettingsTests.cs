@@ -87,4 +87,15 @@ public sealed class EventFilesAndSettingsTests : IDisposable
         Assert.Equal((string.Empty, string.Empty, string.Empty), (settings.FeedAddress, settings.ProbeAddress, settings.RemoteSettingsAddress));
         Assert.Equal("com.varnhold.initializer.InitializerPlugin", settings.InitializerPluginClass);
     }
+
+    [Fact]
+    public void The_content_check_names_a_broken_services_section()
+    {
+        var content = new MemoryContentSource().Add("settings.json", "{ \"services\": { \"probeAddress\": \"gopher://x\" } }");
+
+        var error = Assert.Throws<InvalidDataException>(() => ServiceSettings.Check(content));
+
+        Assert.StartsWith("content/settings.json: 'services.probeAddress' must be an http, https or file address", error.Message, StringComparison.Ordinal);
+        ServiceSettings.Check(new MemoryContentSource().Add("settings.json", "{ \"links\": {} }"));
+    }
 }
