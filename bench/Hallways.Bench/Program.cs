@@ -8,6 +8,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var only = args.Length > 0 ? args[0] : null;
+        if (only == FirstFrameCase.BareChild && args.Length > 1)
+        {
+            return FirstFrameCase.BareWindow(args[1]);
+        }
+
         Console.WriteLine("Hallways bench (Release build recommended; the window cases need a display)");
         if (only is null or "updaters")
         {
@@ -37,6 +42,11 @@ public static class Program
         if (only is null or "render")
         {
             RenderCase.Run();
+        }
+
+        if (only is null or "start")
+        {
+            FirstFrameCase.Run();
         }
 
         if (only is null or "locations")

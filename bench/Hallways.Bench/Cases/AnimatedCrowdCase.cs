@@ -1,3 +1,4 @@
+using Hallways.Bench.Scenes;
 using Hallways.Engine.Animation;
 using Hallways.Engine.Core;
 

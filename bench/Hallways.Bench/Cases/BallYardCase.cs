@@ -1,3 +1,4 @@
+using Hallways.Bench.Scenes;
 using Hallways.Engine.Core;
 using Hallways.Engine.Physics;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hallways.Bench.Scenes;
 using Hallways.Engine.Content;
 
 namespace Hallways.Bench.Cases;

@@ -24,7 +24,11 @@ public sealed class WindowHost
     private readonly LaunchOptions _options;
     private readonly string _scene;
     private readonly Logger _log;
+    /// <summary>The frame rate the loop paces itself to.</summary>
+    public const double FramesPerSecond = 60.0;
+
     private readonly CameraDrag _cameraDrag = new();
+    private readonly RaylibInputReader _input = new();
     private bool _quit;
     private bool _everFocused;
 
@@ -39,7 +43,9 @@ public sealed class WindowHost
     public int Run()
     {
         RaylibLog.RouteTo(_log);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        // No vsync and no frame limit of raylib's own: the loop paces itself and polls the devices while it waits, so
+        // a click or a key tap shorter than a frame is still seen (raylib keeps only the last state of each poll).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Hallways");
         if (!Raylib.IsWindowReady())
         {
@@ -48,7 +54,12 @@ public sealed class WindowHost
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        if (!GlfwMouseButtons.TryInstall(out var why))
+        {
+            _log.Info("Mouse clicks are read once per event poll (" + why + "); a click shorter than a poll may be missed");
+        }
+
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(640, 360);
         if (_options.WindowMode == WindowMode.Fullscreen)
         {
@@ -82,9 +93,11 @@ public sealed class WindowHost
     private int Loop(World world, SceneRenderer renderer, UiRenderer ui, AudioDevice audio, WindowAutoplay? autoplay)
     {
         var elapsed = 0.0;
+        var nextFrame = Raylib.GetTime();
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            HandleWindowKeys();
+            var devices = _input.TakeFrame();
+            HandleWindowKeys(devices);
             TrackFocus(world);
             SyncScreen(world);
             var playing = true;
@@ -98,7 +111,7 @@ public sealed class WindowHost
             {
                 var dt = FrameClock.Step(Raylib.GetFrameTime());
                 var hud = world.GetOrAddSystem<UiSystem>();
-                InputMapper.Apply(RaylibInputReader.Read(), world.Input, dt, _cameraDrag, hud.IsPointerOverUi || hud.IsPointerCapturedByUi);
+                InputMapper.Apply(devices, world.Input, dt, _cameraDrag, hud.IsPointerOverUi || hud.IsPointerCapturedByUi);
                 world.Step(dt);
                 elapsed += dt;
             }
@@ -122,15 +135,20 @@ public sealed class WindowHost
             {
                 break;
             }
+
+            // EndDrawing polled once; the rest of the frame's time is spent polling, not sleeping through events.
+            _input.Absorb();
+            nextFrame = Math.Max(nextFrame + (1.0 / FramesPerSecond), Raylib.GetTime() - (1.0 / FramesPerSecond));
+            _input.PollUntil(nextFrame);
         }
 
         return ExitCodes.Ok;
     }
 
-    private static void HandleWindowKeys()
+    private static void HandleWindowKeys(in DeviceFrame devices)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var alt = devices.Has(DeviceKeys.Alt);
+        if (devices.WasPressed(DeviceKeys.F11) || (alt && devices.WasPressed(DeviceKeys.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
         }

@@ -5,7 +5,11 @@ namespace Hallways.Desktop.Input;
 /// <summary>What the keyboard, mouse and first gamepad report in one frame, before any mapping.</summary>
 public struct DeviceFrame
 {
+    /// <summary>Keys held at the end of the frame.</summary>
     public DeviceKeys Keys;
+
+    /// <summary>Keys that went down since the last frame, also those already up again (a tap shorter than a frame).</summary>
+    public DeviceKeys Pressed;
 
     /// <summary>Mouse position in render pixels, origin top left (the UI's screen space).</summary>
     public Vector2 MousePosition;
@@ -14,6 +18,9 @@ public struct DeviceFrame
     public Vector2 MouseDelta;
 
     public bool LeftButton;
+
+    /// <summary>The left button went down since the last frame (it may be up again: a click shorter than a frame).</summary>
+    public bool LeftPressed;
     public bool RightButton;
     public float Wheel;
 
@@ -28,5 +35,13 @@ public struct DeviceFrame
     public bool PadX;
     public bool PadLeftBumper;
 
+    /// <summary>Pad buttons that went down since the last frame.</summary>
+    public bool PadAPressed;
+    public bool PadBPressed;
+    public bool PadStartPressed;
+    public bool PadXPressed;
+
     public readonly bool Has(DeviceKeys key) => (Keys & key) != 0;
+
+    public readonly bool WasPressed(DeviceKeys key) => (Pressed & key) != 0;
 }

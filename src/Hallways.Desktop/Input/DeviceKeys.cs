@@ -1,6 +1,6 @@
 namespace Hallways.Desktop.Input;
 
-/// <summary>The keyboard keys the game listens to, as held flags of one frame.</summary>
+/// <summary>The keyboard keys the game listens to, as flags of one frame: held, or pressed since the last frame.</summary>
 [Flags]
 public enum DeviceKeys
 {
@@ -21,4 +21,6 @@ public enum DeviceKeys
     P = 1 << 13,
     F3 = 1 << 14,
     Enter = 1 << 15,
+    F11 = 1 << 16,
+    Alt = 1 << 17,
 }

@@ -67,16 +67,30 @@ public static class InputMapper
         input.SetAxis(InputState.MouseY, mouseY);
 
         input.SetButton(Sprint, frame.Has(DeviceKeys.Shift) || (pad && frame.PadLeftBumper));
-        input.SetButton(Action, frame.Has(DeviceKeys.E) || (pad && frame.PadA));
-        input.SetButton(Jump, frame.Has(DeviceKeys.Space) || (pad && frame.PadX));
-        input.SetButton(Submit, frame.Has(DeviceKeys.Enter));
-        input.SetButton(Cancel, frame.Has(DeviceKeys.Escape) || (pad && frame.PadB));
-        input.SetButton(Pause, frame.Has(DeviceKeys.Tab) || frame.Has(DeviceKeys.P) || (pad && frame.PadStart));
+        Button(input, Action, frame.Has(DeviceKeys.E) || (pad && frame.PadA), frame.WasPressed(DeviceKeys.E) || (pad && frame.PadAPressed));
+        Button(input, Jump, frame.Has(DeviceKeys.Space) || (pad && frame.PadX), frame.WasPressed(DeviceKeys.Space) || (pad && frame.PadXPressed));
+        Button(input, Submit, frame.Has(DeviceKeys.Enter), frame.WasPressed(DeviceKeys.Enter));
+        Button(input, Cancel, frame.Has(DeviceKeys.Escape) || (pad && frame.PadB), frame.WasPressed(DeviceKeys.Escape) || (pad && frame.PadBPressed));
+        Button(
+            input,
+            Pause,
+            frame.Has(DeviceKeys.Tab) || frame.Has(DeviceKeys.P) || (pad && frame.PadStart),
+            frame.WasPressed(DeviceKeys.Tab) || frame.WasPressed(DeviceKeys.P) || (pad && frame.PadStartPressed));
 
         input.LastDevice = LastDevice(frame, input.LastDevice);
         input.PointerPosition = frame.MousePosition;
-        input.SetButton(EventOverlay, frame.Has(DeviceKeys.F3));
-        input.SetPointer(frame.LeftButton);
+        Button(input, EventOverlay, frame.Has(DeviceKeys.F3), frame.WasPressed(DeviceKeys.F3));
+        if (frame.LeftPressed && !frame.LeftButton && !input.PointerHeld)
+        {
+            // Pressed and released between two frames (a touchpad tap, a quick click): one whole click this frame.
+            input.SetPointer(true);
+            input.SetPointer(false);
+        }
+        else
+        {
+            input.SetPointer(frame.LeftButton);
+        }
+
         input.ScrollDelta = frame.Wheel;
     }
 
@@ -94,9 +108,21 @@ public static class InputMapper
             return InputDevice.Gamepad;
         }
 
-        var desk = frame.Keys != DeviceKeys.None || frame.LeftButton || frame.RightButton || frame.Wheel != 0f ||
+        var desk = frame.Keys != DeviceKeys.None || frame.Pressed != DeviceKeys.None || frame.LeftButton || frame.LeftPressed || frame.RightButton || frame.Wheel != 0f ||
             frame.MouseDelta.LengthSquared() > 4f;
         return desk || previous == InputDevice.Touch ? InputDevice.KeyboardMouse : previous;
+    }
+
+    // A button held, or pressed since the last frame and already let go: that tap still goes down and up once.
+    private static void Button(InputState input, string name, bool held, bool pressed)
+    {
+        if (pressed && !held && !input.GetButton(name))
+        {
+            input.TapButton(name);
+            return;
+        }
+
+        input.SetButton(name, held);
     }
 
     private static float Key(in DeviceFrame frame, DeviceKeys a, DeviceKeys b) => frame.Has(a) || frame.Has(b) ? 1f : 0f;

@@ -8,23 +8,22 @@ namespace Hallways.Desktop.Rendering;
 /// <summary>
 /// Soft dark discs on the floor under characters and under shapes standing on it, so nothing seems to float;
 /// far cheaper than shadow maps in software GL. Floors are the level's planes and wide flat boxes; a shape
-/// stands on one when its lowest point is within <see cref="Contact"/> of the floor's top.
+/// stands on one when its lowest point is within <see cref="Contact"/> of the floor's top. Each disc is one
+/// small fan whose darkness fades to nothing at its rim.
 /// </summary>
 public sealed class BlobShadows
 {
-    /// <summary>The disc: a cylinder flattened to a sliver.</summary>
-    public const PrimitiveMesh Shape = PrimitiveMesh.Cylinder;
-
     /// <summary>How far above a floor a shape's bottom may be and still cast a disc on it, in metres.</summary>
     public const float Contact = 0.06f;
 
     /// <summary>Shapes wider than this (walls, counters, stages) get no disc: one would darken half the room.</summary>
     public const float MaxRadius = 1.2f;
 
-    /// <summary>One ring of the disc; two stacked rings of falling size make a soft edge.</summary>
-    public static readonly Color Shade = new(0.05f, 0.04f, 0.06f, 0.16f);
+    /// <summary>The disc's colour, with its darkness at the centre as alpha.</summary>
+    public static readonly Color Shade = new(0.05f, 0.04f, 0.06f, 0.32f);
 
-    private static readonly float[] Rings = [1f, 0.7f];
+    /// <summary>Sides of the disc.</summary>
+    public const int DiscSegments = 12;
 
     private const float Lift = 0.006f;
     private const float MinRadius = 0.1f;
@@ -76,9 +75,10 @@ public sealed class BlobShadows
         _casters.Add(new Caster(p.X, p.Y, p.Z, CharacterRadius * MathF.Max(s.X, s.Z)));
     }
 
-    /// <summary>Puts a disc for every caster standing on a floor into the transparent batch of the disc shape.</summary>
-    public void EndFrame(InstanceBatch transparentDiscs)
+    /// <summary>Puts a disc for every caster standing on a floor into <paramref name="discs"/>.</summary>
+    public void EndFrame(InstanceBatch discs)
     {
+        discs.Clear();
         Count = 0;
         if (_floors.Count == 0)
         {
@@ -94,13 +94,8 @@ public sealed class BlobShadows
                 continue;
             }
 
-            for (var r = 0; r < Rings.Length; r++)
-            {
-                var d = c.Radius * 2f * Rings[r];
-                var world4 = Matrix4x4.CreateScale(d, 0.001f, d) * Matrix4x4.CreateTranslation(c.X, floor + Lift + (r * 0.001f), c.Z);
-                transparentDiscs.Add(world4, Shade, unlit: true);
-            }
-
+            var world4 = Matrix4x4.CreateScale(c.Radius, 1f, c.Radius) * Matrix4x4.CreateTranslation(c.X, floor + Lift, c.Z);
+            discs.Add(world4, Shade, unlit: false);
             Count++;
         }
     }
@@ -118,6 +113,36 @@ public sealed class BlobShadows
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// The disc of radius 1 on the ground plane: a centre, a middle ring and the rim. Its texture coordinate x
+    /// is how far the darkness has faded (0 at the centre, 1 at the rim), for the shadow shader.
+    /// </summary>
+    public static MeshData Disc()
+    {
+        var m = new MeshData();
+        var centre = m.AddVertex(Vector3.Zero, Vector3.UnitY, Vector2.Zero);
+        var first = m.Positions.Count;
+        for (var s = 0; s < DiscSegments; s++)
+        {
+            var phi = 2f * MathF.PI * s / DiscSegments;
+            var dir = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
+            m.AddVertex(dir * 0.7f, Vector3.UnitY, new Vector2(0.15f, 0f));
+            m.AddVertex(dir, Vector3.UnitY, new Vector2(1f, 0f));
+        }
+
+        for (var s = 0; s < DiscSegments; s++)
+        {
+            var inner = (ushort)(first + (s * 2));
+            var outer = (ushort)(inner + 1);
+            var nextInner = (ushort)(first + (((s + 1) % DiscSegments) * 2));
+            var nextOuter = (ushort)(nextInner + 1);
+            m.AddTriangle(centre, inner, nextInner);
+            m.AddQuad(inner, outer, nextOuter, nextInner);
+        }
+
+        return m;
     }
 
     private readonly record struct Caster(float X, float Bottom, float Z, float Radius);

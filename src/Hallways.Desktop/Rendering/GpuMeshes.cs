@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hallways.Desktop.Rendering;
 
-/// <summary>The primitive shapes on the GPU, uploaded once after the window opens.</summary>
+/// <summary>The primitive shapes on the GPU at each level of detail, uploaded once after the window opens.</summary>
 public sealed unsafe class GpuMeshes : IDisposable
 {
     private readonly Mesh[] _meshes;
@@ -11,20 +11,29 @@ public sealed unsafe class GpuMeshes : IDisposable
     public GpuMeshes()
     {
         var kinds = Enum.GetValues<PrimitiveMesh>();
-        _meshes = new Mesh[kinds.Length];
+        _meshes = new Mesh[kinds.Length * ShapeDetail.Levels];
         foreach (var kind in kinds)
         {
-            if (kind != PrimitiveMesh.None)
+            for (var level = 0; level < ShapeDetail.Levels && kind != PrimitiveMesh.None; level++)
             {
-                _meshes[(int)kind] = Upload(PrimitiveGeometry.Build(kind));
+                // Shapes without round parts share one upload across the levels.
+                _meshes[SlotOf(kind, level)] = ShapeDetail.IsRound(kind) || level == 0
+                    ? Upload(PrimitiveGeometry.Build(kind, ShapeDetail.Segments[level]))
+                    : _meshes[SlotOf(kind, 0)];
             }
         }
     }
 
-    /// <summary>Number of slots, one per <see cref="PrimitiveMesh"/> value.</summary>
+    /// <summary>Number of slots, one per <see cref="PrimitiveMesh"/> value and level.</summary>
     public int Count => _meshes.Length;
 
-    public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
+    /// <summary>The finest copy of a shape.</summary>
+    public Mesh this[PrimitiveMesh kind] => _meshes[SlotOf(kind, ShapeDetail.Finest)];
+
+    /// <summary>The copy in <paramref name="slot"/> (see <see cref="SlotOf"/>).</summary>
+    public Mesh this[int slot] => _meshes[slot];
+
+    public static int SlotOf(PrimitiveMesh kind, int level) => ((int)kind * ShapeDetail.Levels) + level;
 
     public static Mesh Upload(MeshData data)
     {
@@ -62,13 +71,15 @@ public sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose()
     {
+        var unloaded = new HashSet<uint>();
         for (var i = 0; i < _meshes.Length; i++)
         {
-            if (_meshes[i].VaoId != 0)
+            if (_meshes[i].VaoId != 0 && unloaded.Add(_meshes[i].VaoId))
             {
                 Raylib.UnloadMesh(_meshes[i]);
-                _meshes[i] = default;
             }
+
+            _meshes[i] = default;
         }
     }
 }

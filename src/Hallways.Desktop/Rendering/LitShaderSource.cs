@@ -29,11 +29,26 @@ public static class LitShaderSource
         uniform float unlit;
         #endif
         uniform mat4 viewProj;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragUnlit;
+        out vec3 fragLight;
+
+        // The light that depends only on the surface's direction: the same over a flat face wherever the
+        // eye is, so it is worked out once per vertex. Wrapped diffuse keeps the unlit side from going
+        // flat; the hemisphere term lights faces turned to the sky more than those turned to the floor.
+        vec3 directionalLight(vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            float wrapped = clamp((dot(n, -sunDirection) + 0.25) / 1.25, 0.0, 1.0);
+            float hemi = 0.62 + 0.38 * (n.y * 0.5 + 0.5);
+            return ambient * hemi + sunColor * wrapped;
+        }
 
         void main()
         {
@@ -44,6 +59,7 @@ public static class LitShaderSource
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragUnlit = 0.0;
+            fragLight = directionalLight(vertexNormal);
             gl_Position = viewProj * vec4(vertexPosition, 1.0);
         }
         #else
@@ -68,6 +84,7 @@ public static class LitShaderSource
             mat3 m3 = mat3(model);
             vec3 axisScale = vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
             fragNormal = m3 * (vertexNormal / max(axisScale, vec3(1e-8)));
+            fragLight = directionalLight(fragNormal);
             fragTexCoord = vertexTexCoord;
             gl_Position = viewProj * world;
         }
@@ -80,11 +97,11 @@ public static class LitShaderSource
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragUnlit;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec3 viewPos;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float fogDistance;
         out vec4 finalColor;
@@ -98,15 +115,12 @@ public static class LitShaderSource
             vec3 color = base.rgb;
             if (fragUnlit < 0.5)
             {
+                // The highlight moves with the eye across a face, so it stays per pixel.
                 vec3 n = normalize(fragNormal);
                 vec3 toSun = -sunDirection;
-                // Wrapped diffuse keeps the unlit side from going flat; the hemisphere term lights faces
-                // turned to the sky more than those turned to the floor.
-                float wrapped = clamp((dot(n, toSun) + 0.25) / 1.25, 0.0, 1.0);
-                float hemi = 0.62 + 0.38 * (n.y * 0.5 + 0.5);
                 vec3 toEye = normalize(viewPos - fragPosition);
                 float specular = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 32.0) * 0.18 * step(0.0, dot(n, toSun));
-                color = base.rgb * (ambient * hemi + sunColor * wrapped) + sunColor * specular;
+                color = base.rgb * fragLight + sunColor * specular;
             }
 
             // A soft shoulder instead of a hard clip keeps sunlit pale surfaces from washing out flat.

@@ -10,25 +10,29 @@ namespace Hallways.Desktop.Rendering;
 public static class PrimitiveGeometry
 {
     // Low-poly on purpose: in software GL vertex work is what a location's frame time goes on, and the
-    // lit shader's smooth normals keep 16-sided rounds looking round at game distances.
-    private const int Segments = 16;
-    private const int Rings = 10;
+    // lit shader's smooth normals keep 16-sided rounds looking round at game distances; smaller rounds get
+    // fewer sides (see ShapeDetail).
+    public const int MaxSegments = 16;
     private const float Half = 0.5f;
 
     /// <summary>Corner radius of the rounded box, in unit-box units.</summary>
     public const float RoundedBoxRadius = 0.12f;
 
-    public static MeshData Build(PrimitiveMesh mesh) => mesh switch
+    /// <summary>The shape with round parts of <paramref name="segments"/> sides (and rings to match); boxes and planes ignore it.</summary>
+    public static MeshData Build(PrimitiveMesh mesh, int segments = MaxSegments) => mesh switch
     {
         PrimitiveMesh.Box => Box(),
         PrimitiveMesh.RoundedBox => RoundedBox(),
-        PrimitiveMesh.Sphere => Ellipsoidal(0f, Half),
-        PrimitiveMesh.Capsule => Ellipsoidal(0.25f, 0.25f),
-        PrimitiveMesh.Cylinder => Cylinder(),
-        PrimitiveMesh.Cone => Cone(),
+        PrimitiveMesh.Sphere => Ellipsoidal(0f, Half, segments),
+        PrimitiveMesh.Capsule => Ellipsoidal(0.25f, 0.25f, segments),
+        PrimitiveMesh.Cylinder => Cylinder(segments),
+        PrimitiveMesh.Cone => Cone(segments),
         PrimitiveMesh.Plane => Plane(),
         _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "no geometry for this shape"),
     };
+
+    /// <summary>Rings from pole to pole of a sphere or capsule of <paramref name="segments"/> sides: even, so the equator is a ring.</summary>
+    public static int RingsFor(int segments) => Math.Max(4, 2 * (int)MathF.Round(segments * 10f / 32f));
 
     private static MeshData Box()
     {
@@ -92,11 +96,11 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>A sphere (no middle) or a capsule: a cylinder of half-height <paramref name="middle"/> with elliptic caps.</summary>
-    private static MeshData Ellipsoidal(float middle, float capHeight)
+    private static MeshData Ellipsoidal(float middle, float capHeight, int segments)
     {
         var m = new MeshData();
         var rows = new List<(float Y, float Radius, Vector2 NormalYr)>();
-        var halfRings = Rings / 2;
+        var halfRings = RingsFor(segments) / 2;
         for (var i = 0; i <= halfRings; i++)
         {
             var t = MathF.PI / 2f * i / halfRings;
@@ -112,19 +116,19 @@ public static class PrimitiveGeometry
         for (var row = 0; row < rows.Count; row++)
         {
             var (y, radius, ny) = rows[row];
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var phi = 2f * MathF.PI * s / Segments;
+                var phi = 2f * MathF.PI * s / segments;
                 var dir = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
                 var normal = new Vector3(dir.X * ny.Y, ny.X, dir.Z * ny.Y);
-                m.AddVertex(new Vector3(dir.X * radius, y, dir.Z * radius), normal, new Vector2((float)s / Segments, (float)row / (rows.Count - 1)));
+                m.AddVertex(new Vector3(dir.X * radius, y, dir.Z * radius), normal, new Vector2((float)s / segments, (float)row / (rows.Count - 1)));
             }
         }
 
-        const int stride = Segments + 1;
+        var stride = segments + 1;
         for (var row = 0; row < rows.Count - 1; row++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 var a = (ushort)((row * stride) + s);
                 m.AddQuad(a, (ushort)(a + 1), (ushort)(a + 1 + stride), (ushort)(a + stride));
@@ -134,20 +138,20 @@ public static class PrimitiveGeometry
         return m;
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int segments)
     {
         var m = new MeshData();
-        Ring(m, Half, -Half, 0.5f, 0.5f, static dir => dir);
-        Cap(m, Half, Vector3.UnitY);
-        Cap(m, -Half, -Vector3.UnitY);
+        Ring(m, Half, -Half, 0.5f, 0.5f, static dir => dir, segments);
+        Cap(m, Half, Vector3.UnitY, segments);
+        Cap(m, -Half, -Vector3.UnitY, segments);
         return m;
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(int segments)
     {
         var m = new MeshData();
-        Ring(m, Half, -Half, 0f, 0.5f, static dir => new Vector3(dir.X, 0.5f, dir.Z));
-        Cap(m, -Half, -Vector3.UnitY);
+        Ring(m, Half, -Half, 0f, 0.5f, static dir => new Vector3(dir.X, 0.5f, dir.Z), segments);
+        Cap(m, -Half, -Vector3.UnitY, segments);
         return m;
     }
 
@@ -163,19 +167,19 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>The side of a cylinder or cone: a top ring of <paramref name="topRadius"/> over a bottom ring.</summary>
-    private static void Ring(MeshData m, float top, float bottom, float topRadius, float bottomRadius, Func<Vector3, Vector3> normalOf)
+    private static void Ring(MeshData m, float top, float bottom, float topRadius, float bottomRadius, Func<Vector3, Vector3> normalOf, int segments)
     {
         var first = m.Positions.Count;
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var phi = 2f * MathF.PI * s / Segments;
+            var phi = 2f * MathF.PI * s / segments;
             var dir = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
             var n = normalOf(dir);
-            m.AddVertex(new Vector3(dir.X * topRadius, top, dir.Z * topRadius), n, new Vector2((float)s / Segments, 0f));
-            m.AddVertex(new Vector3(dir.X * bottomRadius, bottom, dir.Z * bottomRadius), n, new Vector2((float)s / Segments, 1f));
+            m.AddVertex(new Vector3(dir.X * topRadius, top, dir.Z * topRadius), n, new Vector2((float)s / segments, 0f));
+            m.AddVertex(new Vector3(dir.X * bottomRadius, bottom, dir.Z * bottomRadius), n, new Vector2((float)s / segments, 1f));
         }
 
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             var t0 = (ushort)(first + (s * 2));
             var b0 = (ushort)(t0 + 1);
@@ -190,19 +194,19 @@ public static class PrimitiveGeometry
         }
     }
 
-    private static void Cap(MeshData m, float y, Vector3 normal)
+    private static void Cap(MeshData m, float y, Vector3 normal, int segments)
     {
         var centre = m.AddVertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
         var first = m.Positions.Count;
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var phi = 2f * MathF.PI * s / Segments;
+            var phi = 2f * MathF.PI * s / segments;
             var x = MathF.Cos(phi);
             var z = MathF.Sin(phi);
             m.AddVertex(new Vector3(x * Half, y, z * Half), normal, new Vector2(0.5f + (x * 0.5f), 0.5f + (z * 0.5f)));
         }
 
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             m.AddTriangle(centre, (ushort)(first + s), (ushort)(first + s + 1));
         }

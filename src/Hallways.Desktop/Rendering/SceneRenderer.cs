@@ -11,8 +11,10 @@ using Color = Hallways.Engine.Mathematics.Color;
 namespace Hallways.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph every frame from the live camera: all active mesh renderers grouped by shape, each
-/// group one instanced draw (draw calls, not triangles, are what costs in software GL).
+/// Draws the scene every frame from the live camera: the still shapes from merged meshes split by space, the
+/// others grouped by shape and level of detail, each group one instanced draw (draw calls, not triangles, are
+/// what costs in software GL), then the blob shadows. What the camera cannot see is not drawn. The window's
+/// view reads the world's <see cref="RenderList"/>; one-off views of a stage world walk its objects.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -26,12 +28,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes;
     private readonly LitShader? _instanced;
     private readonly LitShader? _single;
+    private readonly LitShader? _merged;
+    private readonly ShadowShader? _shadowShader;
+    private readonly Mesh _disc;
     private readonly Material _material;
     private readonly InstanceBatch[] _batches;
+    private readonly InstanceBatch _discs = new();
     private readonly List<MeshRenderer> _scratch = new(4);
-    private readonly LitShader? _merged;
     private readonly StaticGeometry _static = new();
     private readonly BlobShadows _shadows = new();
+    private Frustum _frustum;
+    private bool _cull;
 
     public SceneRenderer(Logger log)
     {
@@ -40,6 +47,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _instanced = LitShader.Load(true, log);
         _single = LitShader.Load(false, log);
         _merged = LitShader.LoadMerged(log);
+        _shadowShader = ShadowShader.Load(log);
+        _disc = GpuMeshes.Upload(BlobShadows.Disc());
         _material = Raylib.LoadMaterialDefault();
         _batches = new InstanceBatch[_meshes.Count * Groups];
         for (var i = 0; i < _batches.Length; i++)
@@ -54,8 +63,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles sent to the GPU in the last frame.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Mesh renderers drawn in the last frame.</summary>
+    /// <summary>Mesh renderers drawn in the last frame (seen by the camera).</summary>
     public int ObjectsDrawn { get; private set; }
+
+    /// <summary>Mesh renderers left out of the last frame because the camera could not see them.</summary>
+    public int ObjectsCulled { get; private set; }
 
     /// <summary>Draws the world's 3D view into the current target; between BeginDrawing and the UI.</summary>
     public void Draw(World world, int width, int height)
@@ -83,14 +95,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int ShadowCasters => _shadows.Count;
 
     /// <summary>Draws the world as <paramref name="camera"/> sees it into the current target (the window or a picture's render texture).</summary>
-    /// <remarks>Only the window's own view merges static shapes; one-off views (picture renders) draw every shape as it is.</remarks>
+    /// <remarks>
+    /// Only the window's own view merges static shapes, culls and thins small round shapes; one-off views
+    /// (picture renders, close-ups of a template) draw every shape as it is, at full detail.
+    /// </remarks>
     public void DrawView(World world, Camera camera, int width, int height, Color clear, bool mergeStatic = false)
     {
         DrawCalls = 0;
         Triangles = 0;
         ObjectsDrawn = 0;
+        ObjectsCulled = 0;
         Raylib.ClearBackground(ToRaylib(clear));
-        Collect(world, mergeStatic);
 
         var vp = camera.Viewport;
         var vx = (int)MathF.Round(vp.X * width);
@@ -98,7 +113,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var vw = Math.Max(1, (int)MathF.Round(vp.Width * width));
         var vh = Math.Max(1, (int)MathF.Round(vp.Height * height));
         var projection = MatrixConversion.GlPerspective(camera.FieldOfView * Mathf.Deg2Rad, (float)vw / vh, camera.NearClip, camera.FarClip);
-        var viewProj = MatrixConversion.ToRaylib(camera.ViewMatrix() * projection);
+        var viewProjection = camera.ViewMatrix() * projection;
+        _frustum = new Frustum(viewProjection);
+        _cull = mergeStatic;
+        Collect(world, mergeStatic);
+
+        var viewProj = MatrixConversion.ToRaylib(viewProjection);
         var lighting = FrameLighting.From(world, camera.Transform.Position);
 
         Rlgl.DrawRenderBatchActive();
@@ -114,14 +134,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             _merged!.SetFrame(lighting, viewProj);
             var material = _material;
             material.Shader = _merged.Shader;
-            _static.Draw(material);
-            DrawCalls += _static.ChunkCount;
-            Triangles += _static.TriangleCount;
+            _static.Draw(material, _frustum);
+            DrawCalls += _static.DrawnChunks;
+            Triangles += _static.DrawnTriangles;
         }
 
         DrawGroup(Opaque, cullFront: false);
         DrawGroup(OpaqueMirrored, cullFront: true);
         Rlgl.DisableDepthMask();
+        Rlgl.SetCullFace(1);
+        DrawShadows(lighting, viewProj);
         DrawGroup(Transparent, cullFront: false);
         DrawGroup(TransparentMirrored, cullFront: true);
         Rlgl.EnableDepthMask();
@@ -131,9 +153,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    private void Collect(World world, bool mergeStatic)
+    private void Collect(World world, bool window)
     {
-        if (mergeStatic)
+        if (window)
         {
             _static.BeginFrame();
         }
@@ -144,6 +166,31 @@ public sealed unsafe class SceneRenderer : IDisposable
             _batches[i].Clear();
         }
 
+        if (window && world.GetSystem<RenderList>() is { } list)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                Consider(list[i], window);
+            }
+
+            AddCharacters(world);
+        }
+        else
+        {
+            Walk(world, window);
+        }
+
+        if (window)
+        {
+            _static.EndFrame();
+        }
+
+        _shadows.EndFrame(_discs);
+    }
+
+    // Stage worlds (picture renders) are never woken, so their renderers never joined a list: walk them.
+    private void Walk(World world, bool window)
+    {
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -162,39 +209,67 @@ public sealed unsafe class SceneRenderer : IDisposable
             go.GetComponents(_scratch);
             for (var r = 0; r < _scratch.Count; r++)
             {
-                var renderer = _scratch[r];
-                if (!renderer.Enabled || renderer.Mesh == PrimitiveMesh.None || renderer.Color.A <= 0f)
+                if (_scratch[r].Enabled)
                 {
-                    continue;
+                    Consider(_scratch[r], window);
                 }
+            }
+        }
+    }
 
-                var matrix = go.Transform.LocalToWorldMatrix;
-                _shadows.Consider(renderer, matrix);
-                ObjectsDrawn++;
-                if (mergeStatic && _static.Track(renderer, matrix))
-                {
-                    continue;
-                }
+    private void AddCharacters(World world)
+    {
+        if (world.GetSystem<AnimationSystem>() is not { } animation)
+        {
+            return;
+        }
 
-                var mirrored = matrix.GetDeterminant() < 0f;
-                var group = renderer.Color.A < 0.999f ? (mirrored ? TransparentMirrored : Transparent) : (mirrored ? OpaqueMirrored : Opaque);
-                _batches[((int)renderer.Mesh * Groups) + group].Add(matrix, renderer.Color, renderer.Unlit);
+        for (var i = 0; i < animation.Slots; i++)
+        {
+            if (animation.At(i) is { } animator)
+            {
+                _shadows.AddCharacter(animator.Transform);
+            }
+        }
+    }
+
+    private void Consider(MeshRenderer renderer, bool window)
+    {
+        if (renderer.Mesh == PrimitiveMesh.None || renderer.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var matrix = renderer.Transform.LocalToWorldMatrix;
+        _shadows.Consider(renderer, matrix);
+        if (window && _static.Track(renderer, matrix))
+        {
+            ObjectsDrawn++;
+            return;
+        }
+
+        if (_cull)
+        {
+            var (centre, radius) = Frustum.BoundsOf(matrix);
+            if (!_frustum.Sees(centre, radius))
+            {
+                ObjectsCulled++;
+                return;
             }
         }
 
-        if (mergeStatic)
-        {
-            _static.EndFrame();
-        }
-
-        _shadows.EndFrame(_batches[((int)BlobShadows.Shape * Groups) + Transparent]);
+        ObjectsDrawn++;
+        var level = window ? ShapeDetail.LevelOf(renderer.Mesh, matrix) : ShapeDetail.Finest;
+        var mirrored = matrix.GetDeterminant() < 0f;
+        var group = renderer.Color.A < 0.999f ? (mirrored ? TransparentMirrored : Transparent) : (mirrored ? OpaqueMirrored : Opaque);
+        _batches[(GpuMeshes.SlotOf(renderer.Mesh, level) * Groups) + group].Add(matrix, renderer.Color, renderer.Unlit);
     }
 
     private void DrawGroup(int group, bool cullFront)
     {
-        for (var kind = 1; kind < _meshes.Count; kind++)
+        for (var slot = 0; slot < _meshes.Count; slot++)
         {
-            var batch = _batches[(kind * Groups) + group];
+            var batch = _batches[(slot * Groups) + group];
             if (batch.Count == 0)
             {
                 continue;
@@ -202,8 +277,27 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             // Culling front faces of mirrored objects keeps their outside visible.
             Rlgl.SetCullFace(cullFront ? 0 : 1);
-            DrawBatch(_meshes[(PrimitiveMesh)kind], batch);
+            DrawBatch(_meshes[slot], batch);
         }
+    }
+
+    private void DrawShadows(in FrameLighting lighting, in Matrix4x4 viewProj)
+    {
+        if (_discs.Count == 0 || _shadowShader == null)
+        {
+            return;
+        }
+
+        _shadowShader.SetFrame(lighting, viewProj);
+        var material = _material;
+        material.Shader = _shadowShader.Shader;
+        fixed (Matrix4x4* items = _discs.Items)
+        {
+            Raylib.DrawMeshInstanced(_disc, material, items, _discs.Count);
+        }
+
+        DrawCalls++;
+        Triangles += _disc.TriangleCount * _discs.Count;
     }
 
     private void DrawBatch(Mesh mesh, InstanceBatch batch)
@@ -257,6 +351,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _instanced?.Dispose();
         _single?.Dispose();
         _merged?.Dispose();
+        _shadowShader?.Dispose();
+        Raylib.UnloadMesh(_disc);
         _static.Dispose();
         _meshes.Dispose();
         _log.Info("Renderer released its meshes and shaders");

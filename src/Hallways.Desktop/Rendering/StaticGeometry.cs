@@ -6,8 +6,9 @@ using Color = Hallways.Engine.Mathematics.Color;
 namespace Hallways.Desktop.Rendering;
 
 /// <summary>
-/// Merges the shapes that stay put (walls, desks, shelves: most of a location) into a few world-space meshes
-/// with their colours per vertex, drawn with the cheapest vertex shader there is. A shape counts as still once
+/// Merges the shapes that stay put (walls, desks, shelves: most of a location) into world-space meshes with
+/// their colours per vertex, drawn with the cheapest vertex shader there is. The merge is split by space, one
+/// mesh per square of floor, so the squares the camera cannot see are not drawn. A shape counts as still once
 /// its transform, shape and colour have not changed for <see cref="SettleFrames"/> frames; when a merged shape
 /// moves, changes or goes away the merge is rebuilt that frame, so nothing is ever drawn where it was.
 /// </summary>
@@ -19,11 +20,15 @@ public sealed unsafe class StaticGeometry : IDisposable
     /// <summary>Frames between merges that only add shapes, so a level settling in doesn't rebuild every frame.</summary>
     public const int AddInterval = 30;
 
+    /// <summary>Side of the floor squares the merge is split into, in metres.</summary>
+    public const float CellSize = 5f;
+
     private const int MaxChunkVertices = 60000;
 
     private readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly MeshData[] _shapes;
-    private readonly List<Mesh> _chunks = new();
+    private readonly List<Chunk> _chunks = new();
+    private readonly Dictionary<(int X, int Z), List<Entry>> _cells = new();
     private readonly List<MeshRenderer> _stale = new();
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
@@ -39,18 +44,27 @@ public sealed unsafe class StaticGeometry : IDisposable
     public StaticGeometry()
     {
         var kinds = Enum.GetValues<PrimitiveMesh>();
-        _shapes = new MeshData[kinds.Length];
+        _shapes = new MeshData[kinds.Length * ShapeDetail.Levels];
         foreach (var kind in kinds)
         {
-            _shapes[(int)kind] = kind == PrimitiveMesh.None ? new MeshData() : PrimitiveGeometry.Build(kind);
+            for (var level = 0; level < ShapeDetail.Levels; level++)
+            {
+                _shapes[GpuMeshes.SlotOf(kind, level)] = kind == PrimitiveMesh.None ? new MeshData() : PrimitiveGeometry.Build(kind, ShapeDetail.Segments[level]);
+            }
         }
     }
 
     /// <summary>Shapes in the merged meshes now.</summary>
     public int MergedCount => _mergedCount;
 
-    /// <summary>Merged meshes (one draw each).</summary>
+    /// <summary>Merged meshes (one draw each when seen).</summary>
     public int ChunkCount => _chunks.Count;
+
+    /// <summary>Merged meshes drawn in the last <see cref="Draw"/>.</summary>
+    public int DrawnChunks { get; private set; }
+
+    /// <summary>Triangles drawn in the last <see cref="Draw"/>.</summary>
+    public int DrawnTriangles { get; private set; }
 
     /// <summary>Triangles in the merged meshes.</summary>
     public int TriangleCount { get; private set; }
@@ -85,6 +99,7 @@ public sealed unsafe class StaticGeometry : IDisposable
             e.Matrix = world;
             e.Color = renderer.Color;
             e.Mesh = renderer.Mesh;
+            e.Slot = GpuMeshes.SlotOf(renderer.Mesh, ShapeDetail.LevelOf(renderer.Mesh, world));
             e.Still = 0;
             e.Mergeable = mergeable;
             if (e.Merged)
@@ -126,12 +141,22 @@ public sealed unsafe class StaticGeometry : IDisposable
         }
     }
 
-    /// <summary>Draws the merged meshes with the merged build of the lit shader; inside the 3D view, back faces culled.</summary>
-    public void Draw(Material material)
+    /// <summary>Draws the merged meshes the camera can see with the merged build of the lit shader; inside the 3D view, back faces culled.</summary>
+    public void Draw(Material material, in Frustum frustum)
     {
+        DrawnChunks = 0;
+        DrawnTriangles = 0;
         for (var i = 0; i < _chunks.Count; i++)
         {
-            Raylib.DrawMesh(_chunks[i], material, Matrix4x4.Identity);
+            var chunk = _chunks[i];
+            if (!frustum.Sees(chunk.Min, chunk.Max))
+            {
+                continue;
+            }
+
+            Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
+            DrawnChunks++;
+            DrawnTriangles += chunk.Mesh.TriangleCount;
         }
     }
 
@@ -143,14 +168,37 @@ public sealed unsafe class StaticGeometry : IDisposable
         Prune();
         Unload();
         _mergedCount = 0;
-        foreach (var e in _entries.Values)
+        foreach (var list in _cells.Values)
         {
-            var merge = e.Mergeable && e.SeenFrame == _frame && (e.Merged || e.Still >= SettleFrames) && e.Mesh != PrimitiveMesh.None;
-            e.Merged = merge && Append(e);
-            _mergedCount += e.Merged ? 1 : 0;
+            list.Clear();
         }
 
-        Flush();
+        foreach (var e in _entries.Values)
+        {
+            e.Merged = e.Mergeable && e.SeenFrame == _frame && (e.Merged || e.Still >= SettleFrames) && e.Mesh != PrimitiveMesh.None;
+            if (e.Merged)
+            {
+                var cell = ((int)MathF.Floor(e.Matrix.M41 / CellSize), (int)MathF.Floor(e.Matrix.M43 / CellSize));
+                if (!_cells.TryGetValue(cell, out var list))
+                {
+                    list = new List<Entry>();
+                    _cells.Add(cell, list);
+                }
+
+                list.Add(e);
+            }
+        }
+
+        foreach (var list in _cells.Values)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                list[i].Merged = Append(list[i]);
+                _mergedCount += list[i].Merged ? 1 : 0;
+            }
+
+            Flush();
+        }
     }
 
     // Drops entries of shapes no longer drawn (destroyed, hidden, in an unloaded scene).
@@ -173,7 +221,7 @@ public sealed unsafe class StaticGeometry : IDisposable
 
     private bool Append(Entry e)
     {
-        var shape = _shapes[(int)e.Mesh];
+        var shape = _shapes[e.Slot];
         if (_positions.Count + shape.Positions.Count > MaxChunkVertices)
         {
             Flush();
@@ -221,8 +269,12 @@ public sealed unsafe class StaticGeometry : IDisposable
         var vertices = mesh.VerticesAs<float>();
         var normals = mesh.NormalsAs<float>();
         var colors = mesh.ColorsAs<byte>();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         for (var i = 0; i < _positions.Count; i++)
         {
+            min = Vector3.Min(min, _positions[i]);
+            max = Vector3.Max(max, _positions[i]);
             vertices[(i * 3) + 0] = _positions[i].X;
             vertices[(i * 3) + 1] = _positions[i].Y;
             vertices[(i * 3) + 2] = _positions[i].Z;
@@ -243,7 +295,7 @@ public sealed unsafe class StaticGeometry : IDisposable
         }
 
         Raylib.UploadMesh(ref mesh, false);
-        _chunks.Add(mesh);
+        _chunks.Add(new Chunk(mesh, min, max));
         TriangleCount += mesh.TriangleCount;
         _positions.Clear();
         _normals.Clear();
@@ -255,7 +307,7 @@ public sealed unsafe class StaticGeometry : IDisposable
     {
         for (var i = 0; i < _chunks.Count; i++)
         {
-            Raylib.UnloadMesh(_chunks[i]);
+            Raylib.UnloadMesh(_chunks[i].Mesh);
         }
 
         _chunks.Clear();
@@ -264,11 +316,14 @@ public sealed unsafe class StaticGeometry : IDisposable
 
     public void Dispose() => Unload();
 
+    private readonly record struct Chunk(Mesh Mesh, Vector3 Min, Vector3 Max);
+
     private sealed class Entry
     {
         public Matrix4x4 Matrix;
         public Color Color;
         public PrimitiveMesh Mesh = PrimitiveMesh.None;
+        public int Slot;
         public int Still;
         public int SeenFrame;
         public bool Mergeable;

@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Hallways.Desktop.Ui;
 
-/// <summary>The UI font baked at each size bucket on first use, with Latin-1 and common typographic marks.</summary>
+/// <summary>
+/// The UI font baked at each size bucket, with Latin-1 and common typographic marks: a size the screen needs
+/// now is baked at once, and the others one a frame from the start (<see cref="BakeNext"/>), so no screen shown
+/// later in a level waits on a bake.
+/// </summary>
 public sealed class UiFonts : IDisposable
 {
     private readonly string? _path;
@@ -15,7 +19,7 @@ public sealed class UiFonts : IDisposable
         _path = FontLocator.Find();
         if (_path == null)
         {
-            log.Warning("No TTF font found through fc-match; the UI uses raylib's built-in font");
+            log.Warning("No TTF font found (DejaVu Sans in the usual folders or through fc-match); the UI uses raylib's built-in font");
         }
         else
         {
@@ -41,11 +45,26 @@ public sealed class UiFonts : IDisposable
     public Font For(float pixels)
     {
         var bucket = FontBuckets.For(pixels);
-        if (_fonts[bucket] is { } loaded)
+        return _fonts[bucket] ?? Bake(bucket);
+    }
+
+    /// <summary>Bakes the next size not baked yet; false once every size is. Once a frame, after the frame's draws.</summary>
+    public bool BakeNext()
+    {
+        for (var bucket = 0; bucket < _fonts.Length; bucket++)
         {
-            return loaded;
+            if (_fonts[bucket] == null)
+            {
+                Bake(bucket);
+                return true;
+            }
         }
 
+        return false;
+    }
+
+    private Font Bake(int bucket)
+    {
         var font = _path == null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(_path, FontBuckets.Sizes[bucket], _codepoints, _codepoints.Length);
         if (_path != null)
         {

@@ -25,6 +25,8 @@ public sealed class UiRenderer : IDisposable
     private readonly PictureTextures _pictures;
     private readonly List<float> _angles = new(16);
     private readonly byte[] _utf8 = new byte[(ShortText * 3) + 1];
+    private bool _allFontsBaked;
+    private int _framesDrawn;
 
     /// <summary>Opens the UI font; <paramref name="scenes"/> draws the pictures that are renders of templates.</summary>
     public UiRenderer(Logger log, SceneRenderer? scenes = null)
@@ -79,6 +81,12 @@ public sealed class UiRenderer : IDisposable
             {
                 Raylib.EndScissorMode();
             }
+        }
+
+        // The first frame shows as soon as it can; the sizes it did not need are baked one a frame after it.
+        if (!_allFontsBaked && _framesDrawn++ > 0)
+        {
+            _allFontsBaked = !_fonts.BakeNext();
         }
     }
 

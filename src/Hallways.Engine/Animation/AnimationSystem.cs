@@ -17,6 +17,12 @@ public sealed class AnimationSystem : WorldSystem
     /// <summary>Number of animators stepped each frame.</summary>
     public int Count => _animators.Count - _holes;
 
+    /// <summary>Places in the animator list; a place left this frame is empty until the next animation step.</summary>
+    public int Slots => _animators.Count;
+
+    /// <summary>The enabled animator in <paramref name="slot"/> (0 to <see cref="Slots"/> - 1), or null for an empty place.</summary>
+    public Animator? At(int slot) => _animators[slot];
+
     /// <summary>Steps the animators in the order they were enabled (AfterUpdate phase).</summary>
     public override void AfterUpdate()
     {

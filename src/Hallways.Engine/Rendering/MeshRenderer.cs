@@ -19,4 +19,13 @@ public sealed class MeshRenderer : Behaviour
     public bool Unlit { get; set; }
 
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>Place in the world's <see cref="RenderList"/>, or -1 while not drawn.</summary>
+    internal int ListSlot { get; set; } = -1;
+
+    /// <summary>Enabled on an active object: joins the world's render list.</summary>
+    protected override void OnEnable() => World.GetOrAddSystem<RenderList>().Add(this);
+
+    /// <summary>Disabled, deactivated or destroyed: leaves the render list.</summary>
+    protected override void OnDisable() => World.GetSystem<RenderList>()?.Remove(this);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallways.Bench.Scenes;
 using Hallways.Engine.Animation;
 using Hallways.Engine.Characters;
 using Hallways.Engine.Core;

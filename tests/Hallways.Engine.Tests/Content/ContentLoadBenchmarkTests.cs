@@ -1,3 +1,4 @@
+using Hallways.Bench.Scenes;
 using Hallways.Engine.Content;
 
 namespace Hallways.Engine.Tests.Content;

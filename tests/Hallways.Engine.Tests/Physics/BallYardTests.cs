@@ -1,4 +1,4 @@
-using Hallways.Engine.Tests.Support;
+using Hallways.Bench.Scenes;
 using Hallways.Engine.Core;
 using Hallways.Engine.Physics;
 

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hallways.Bench.Window;
+using Hallways.Desktop.Hosting;
+using Raylib_cs;
+
+namespace Hallways.Bench.Cases;
+
+/// <summary>
+/// Start-up as a player meets it: the whole game process from launch to its first splash frame saved (then
+/// quitting), beside a bare raylib program of the same library opening the same window, drawing one frame
+/// and saving it, in turns. Both are whole-process timings. HALLWAYS_BENCH_GAME may name another build of
+/// the game (a published one) to time instead of the one beside the bench.
+/// </summary>
+public static class FirstFrameCase
+{
+    public const string BareChild = "bare-window";
+
+    public static void Run(int rounds = 5)
+    {
+        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.WriteLine("first frame: skipped, no display");
+            return;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("hallways-bench-start-").FullName;
+        var game = Environment.GetEnvironmentVariable("HALLWAYS_BENCH_GAME") is { Length: > 0 } other ? other : Path.Combine(AppContext.BaseDirectory, "Hallways.dll");
+        var content = Path.GetDirectoryName(ContentFolder.Find("Scenes"))!;
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        for (var round = 0; round < rounds; round++)
+        {
+            gameTimes.Add(Time(Launch(game, content, "--data-dir", Path.Combine(folder, "data"), "--screenshot", Path.Combine(folder, "game.png"), "--after", "0")));
+            bareTimes.Add(Time(Launch(Path.Combine(AppContext.BaseDirectory, "Hallways.Bench.dll"), content, BareChild, Path.Combine(folder, "bare.png"))));
+        }
+
+        var g = ManyUpdatersCase.Median(gameTimes);
+        var b = ManyUpdatersCase.Median(bareTimes);
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"first frame: game launch to first splash frame saved {g:0} ms, bare raylib window {b:0} ms (medians of {rounds}, whole processes); game / bare {g / b:0.00}x ({Path.GetFileName(Path.GetDirectoryName(game))}/{Path.GetFileName(game)})"));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>The bare program: the same window, one frame with a line of text, saved, closed.</summary>
+    public static int BareWindow(string shot)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(BenchWindow.Width, BenchWindow.Height, "Hallways bench");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.RayWhite);
+        Raylib.DrawText("Hallways", 40, 40, 40, Color.DarkGray);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, shot);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static ProcessStartInfo Launch(string assembly, string workingDirectory, params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = workingDirectory,
+        };
+        start.ArgumentList.Add(assembly);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        return start;
+    }
+
+    private static double Time(ProcessStartInfo start)
+    {
+        var t = Stopwatch.GetTimestamp();
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        if (process.ExitCode != 0)
+        {
+            Console.WriteLine($"first frame: {Path.GetFileName(start.ArgumentList[0])} exited with {process.ExitCode}: {errors.Result}{output.Result}");
+        }
+
+        return ms;
+    }
+}
