@@ -10,7 +10,8 @@ namespace Hallways.Content.Tests;
 
 /// <summary>
 /// The shipped cut-scenes: every one builds with its shots, cast and subtitles and plays to its end without an
-/// error line; a level's intro leads to the objectives screen when it ends and when it is skipped.
+/// error line; a level's intro keeps the player out of the shot and leads to the objectives screen when it ends
+/// and when it is skipped.
 /// </summary>
 public sealed class CutSceneTests : IDisposable
 {
@@ -81,6 +82,7 @@ public sealed class CutSceneTests : IDisposable
         SharedUI.Instance!.menuUIManager!.OpenScene();
         Assert.True(Host.RunUntil(() => Host.IsActive(Intro + "/Canvas/Skip"), 10f), "no intro; errors: " + string.Join(" | ", Host.Errors));
         Assert.False(Host.IsActive(Objectives));
+        Assert.False(GamePlayManager.Instance!.currentPlayer!.GameObject.ActiveSelf, "the player stands in the shot while the intro plays");
 
         if (skip)
         {
@@ -96,6 +98,8 @@ public sealed class CutSceneTests : IDisposable
         }
 
         Assert.False(Host.IsActive(Intro));
+        Host.Click(Objectives);
+        Assert.True(GamePlayManager.Instance!.currentPlayer!.GameObject.ActiveSelf);
         Assert.Empty(Host.Errors);
     }
 }
