@@ -12,7 +12,7 @@ public interface IOccluderList
     /// <summary>
     /// Writes into <paramref name="results"/> the objects of the solid colliders the ray meets within
     /// <paramref name="maxDistance"/> (nearest first), then those within <paramref name="lens"/> of the ray's end,
-    /// where the camera is (those under <paramref name="ignore"/> left out); returns how many.
+    /// where the camera is (a lens of 0 looks for none; those under <paramref name="ignore"/> left out); returns how many.
     /// </summary>
-    int Collect(Vector3 origin, Vector3 direction, float maxDistance, float lens, Transform? ignore, Transform[] results);
+    int Collect(Vector3 origin, Vector3 direction, float maxDistance, float lens, Transform? ignore, Span<Transform> results);
 }

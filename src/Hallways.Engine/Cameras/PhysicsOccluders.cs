@@ -41,7 +41,7 @@ public sealed class PhysicsOccluders(World world) : IOccluderQuery, IOccluderLis
     /// The objects of the solid colliders along the ray, nearest first, then those the lens itself is inside of
     /// or grazes (within <paramref name="lens"/> of the ray's end); allocates nothing.
     /// </summary>
-    public int Collect(Vector3 origin, Vector3 direction, float maxDistance, float lens, Transform? ignore, Transform[] results)
+    public int Collect(Vector3 origin, Vector3 direction, float maxDistance, float lens, Transform? ignore, Span<Transform> results)
     {
         var physics = PhysicsWorld.Of(world);
         var count = physics.RaycastNonAlloc(origin, direction, _hits, maxDistance, LayerMask, includeTriggers: false);
@@ -55,17 +55,30 @@ public sealed class PhysicsOccluders(World world) : IOccluderQuery, IOccluderLis
             }
         }
 
-        var around = physics.OverlapSphereNonAlloc(origin + (direction * maxDistance), lens, _around, LayerMask, includeTriggers: false);
+        var around = lens > 0f ? physics.OverlapSphereNonAlloc(origin + (direction * maxDistance), lens, _around, LayerMask, includeTriggers: false) : 0;
         for (var i = 0; i < around && n < results.Length; i++)
         {
             var t = _around[i].Transform;
-            if (!Ignored(t, ignore) && Array.IndexOf(results, t, 0, n) < 0)
+            if (!Ignored(t, ignore) && !Contains(results, n, t))
             {
                 results[n++] = t;
             }
         }
 
         return n;
+    }
+
+    private static bool Contains(Span<Transform> found, int count, Transform t)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (found[i] == t)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Ignored(Transform t, Transform? ignore) => ignore != null && t.IsChildOf(ignore);
