@@ -77,6 +77,9 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>Highest the lens goes above the target's feet, so a steep look down stays under the ceiling; 0 for no limit.</summary>
     public float MaxHeight { get; set; } = 2.7f;
 
+    /// <summary>Nearest the camera comes to the pivot for a wall of the room, which it never passes or hides.</summary>
+    public float WallMinDistance { get; set; } = 0.5f;
+
     /// <summary>How far around the lens and its view line things hide while the camera stands inside geometry.</summary>
     public float CutawayRadius { get; set; } = 0.6f;
 
@@ -255,7 +258,15 @@ public sealed class OrbitCamera : Behaviour
 
         var least = MathF.Min(MinDistance, distance);
         _insideGeometry = allowed < least - 1e-3f;
-        return Math.Clamp(allowed, least, distance);
+        allowed = Math.Clamp(allowed, least, distance);
+
+        // The room's own walls are never hidden: for them the camera comes in further, to its last few centimetres.
+        if (Occluders is IOccluderList list && list.RaycastStructure(pivot, back, allowed + CollisionRadius, target, out var wall))
+        {
+            allowed = MathF.Min(allowed, MathF.Max(wall - CollisionRadius, MathF.Min(WallMinDistance, allowed)));
+        }
+
+        return allowed;
     }
 
     private void Cutaway(Vector3 pivot, Vector3 back, Transform target)
