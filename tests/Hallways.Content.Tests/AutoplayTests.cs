@@ -18,6 +18,7 @@ public sealed class AutoplayTests : IDisposable
     [InlineData(0, 1)]
     [InlineData(0, 5)]
     [InlineData(0, 6)]
+    [InlineData(0, 9)]
     [InlineData(1, 2)]
     [InlineData(1, 3)]
     [InlineData(1, 7)]

@@ -40,6 +40,24 @@ public sealed class TempDataFolder : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Copies the repository's content into a folder named "content" inside (as the game's messages name it), for
+    /// tests that break one file; its full path.
+    /// </summary>
+    public string CopyOfContent()
+    {
+        var source = GameSession.ContentRoot;
+        var root = Folder("content");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = System.IO.Path.Combine(root, System.IO.Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+            System.IO.File.Copy(file, target);
+        }
+
+        return root;
+    }
+
     /// <summary>Names of the files directly inside, in ordinal order.</summary>
     public string[] FileNames()
     {
