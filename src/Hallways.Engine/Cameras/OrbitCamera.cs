@@ -224,6 +224,19 @@ public sealed class OrbitCamera : Behaviour
             allowed = MathF.Min(allowed, MathF.Max(0f, room) / back.Y);
         }
 
+        // Four rays around the middle one, a lens' width apart, so the camera does not slide along just
+        // above a locker's top or beside a shelf's edge that the middle ray misses.
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, back));
+        var up = Vector3.Cross(back, side);
+        for (var i = 0; i < 4; i++)
+        {
+            var offset = (i < 2 ? side : up) * ((i % 2 == 0 ? 1f : -1f) * CollisionRadius);
+            if (Occluders.Raycast(pivot + offset, back, distance, target, out var edge) && edge > 0.05f)
+            {
+                allowed = MathF.Min(allowed, edge);
+            }
+        }
+
         if (Occluders.Raycast(pivot, back, distance + CollisionRadius, target, out var hit))
         {
             allowed = MathF.Min(allowed, hit - CollisionRadius);

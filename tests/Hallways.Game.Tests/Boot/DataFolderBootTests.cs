@@ -10,7 +10,7 @@ public sealed class DataFolderBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new();
 
-    private static string ContentRoot => GameFolders.LocateContentRoot()!;
+    private static string ContentRoot => GameSession.ContentRoot;
 
     public void Dispose() => _data.Dispose();
 

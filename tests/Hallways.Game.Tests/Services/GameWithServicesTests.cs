@@ -11,11 +11,10 @@ public sealed class GameWithServicesTests : IDisposable
     private const string Tile = "Menus/Canvas/MainMenu/CrossPromotionTile";
 
     private readonly LocalWebServer _server = new();
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "hallways-game-services-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _temp = new("game-services");
 
     public GameWithServicesTests()
     {
-        Directory.CreateDirectory(_data);
         _server.Serve("/probe", "ok", type: "text/plain")
             .Serve("/small.png", TestPng.Solid(16, 16, 240, 120, 60), type: "image/png")
             .Serve("/large.png", TestPng.Solid(64, 36, 60, 120, 240), type: "image/png");
@@ -24,17 +23,11 @@ public sealed class GameWithServicesTests : IDisposable
     public void Dispose()
     {
         _server.Dispose();
-        try
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     private void Settings(string feed, double timeout = 3) =>
-        File.WriteAllText(Path.Combine(_data, "settings.json"), "{ \"ads\": { \"adsOff\": true }, \"services\": { \"feedAddress\": \"" + feed
+        File.WriteAllText(Path.Combine(_temp.Path, "settings.json"), "{ \"ads\": { \"adsOff\": true }, \"services\": { \"feedAddress\": \"" + feed
             + "\", \"probeAddress\": \"" + _server.Url("/probe") + "\", \"remoteSettingsAddress\": \"" + _server.Url("/remote.json")
             + "\", \"requestTimeoutSeconds\": " + timeout.ToString(System.Globalization.CultureInfo.InvariantCulture) + " } }");
 
@@ -62,7 +55,7 @@ public sealed class GameWithServicesTests : IDisposable
             .Serve("/remote.json", "{\"HideExtraInterstitial\": true}")
             .Hang("/hang.json");
         Settings(feed.Length == 0 ? string.Empty : _server.Url(feed), feed == "/hang.json" ? 0.5 : 3);
-        using var game = HeadlessGame.Start(_data, GameFolders.LocateContentRoot()!);
+        using var game = HeadlessGame.Start(_temp.Path, GameSession.ContentRoot);
         var host = game.Host;
         Assert.True(host.RunUntil(() => host.IsActive("Menus/Canvas/MainMenu"), 5f));
         Assert.True(host.IsShown(Tile), what);
