@@ -85,7 +85,7 @@ public sealed class AdsInTheGameTests : IDisposable
 
     private void Boot()
     {
-        _game = HeadlessGame.Start(_data.Path, GameFolders.LocateContentRoot()!);
+        _game = HeadlessGame.Start(_data.Path, GameSession.ContentRoot);
         Assert.True(Host.RunUntil(() => Host.IsActive("Menus/Canvas/MainMenu"), 5f));
     }
 

@@ -1,5 +1,4 @@
 using Hallways.Game.Autoplay;
-using Hallways.Game.Boot;
 
 namespace Hallways.Content.Tests;
 
@@ -19,6 +18,7 @@ public sealed class AutoplayTests : IDisposable
     [InlineData(0, 1)]
     [InlineData(0, 5)]
     [InlineData(0, 6)]
+    [InlineData(0, 9)]
     [InlineData(1, 2)]
     [InlineData(1, 3)]
     [InlineData(1, 7)]
@@ -28,7 +28,7 @@ public sealed class AutoplayTests : IDisposable
     public void The_bot_completes_the_level_without_an_error_line(int mode, int level)
     {
         // A coarser frame keeps the run short; the level's rules run on game time either way.
-        var options = new AutoplayOptions(GameFolders.LocateContentRoot()!, _data.Path) { FrameTime = 1f / 30f, BudgetSeconds = 150f };
+        var options = new AutoplayOptions(GameSession.ContentRoot, _data.Path) { FrameTime = 1f / 30f, BudgetSeconds = 150f };
 
         var result = AutoplayBot.Play(new AutoplayTarget(mode, level), options);
 

@@ -11,25 +11,17 @@ public sealed class BrokenLevelTests : IDisposable
 {
     private const string Level = "Levels/Chapter 1/ClassRoom/Level2.json";
     private readonly TempDataFolder _data = new();
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "hallways-broken-" + Guid.NewGuid().ToString("N"), "content");
+    private readonly TempDataFolder _copy = new("broken");
+    private readonly string _content;
     private HeadlessGame? _game;
 
-    public BrokenLevelTests()
-    {
-        var source = GameFolders.LocateContentRoot()!;
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_content, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
+    public BrokenLevelTests() => _content = _copy.CopyOfContent();
 
     public void Dispose()
     {
         _game?.Dispose();
         _data.Dispose();
-        Directory.Delete(Path.GetDirectoryName(_content)!, recursive: true);
+        _copy.Dispose();
     }
 
     [Theory]

@@ -3,9 +3,7 @@ using Hallways.Engine.Cameras;
 using Hallways.Engine.Characters;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Input;
-using Hallways.Game.Boot;
 using Hallways.Game.Level;
-using Hallways.Game.State;
 
 namespace Hallways.Content.Tests;
 
@@ -15,23 +13,14 @@ namespace Hallways.Content.Tests;
 /// </summary>
 internal sealed class ClassRoomPlay : IDisposable
 {
-    public const string Ui = "GameplayUI/";
+    public const string Ui = GameSession.Gameplay;
 
-    private readonly TempDataFolder _data = new();
-    private readonly HeadlessGame _game;
+    private readonly GameSession _game;
 
     public ClassRoomPlay()
     {
-        _game = HeadlessGame.Start(_data.Path, GameFolders.LocateContentRoot()!);
+        _game = GameSession.Start().ToTitleMenu().OpenLevel(0, 2, "ClassRoom").StartPlay();
         Host = _game.Host;
-        Assert.True(Host.RunUntil(() => Host.IsActive("Menus/Canvas/MainMenu"), 5), "the menu did not show");
-        PlayerPrefsHandler.SetBool(GamePlayManager.StartingCutSceneFlag, true);
-        PlayerPrefsHandler.CurrentMode = 0;
-        PlayerPrefsHandler.CurrentLevel = 2;
-        Host.World.Scenes.LoadScene("ClassRoom");
-        Assert.True(Host.RunUntil(() => Host.IsActive(Ui + "ObjectivesScreen/Card/Ok"), 8), "the objectives screen did not show");
-        Host.Click(Ui + "ObjectivesScreen/Card/Ok");
-        Assert.True(Host.RunUntil(() => Host.IsActive(Ui + "HUD"), 2), "play did not start");
         Manager = GamePlayManager.Instance!;
         Player = Manager.currentPlayer!;
         Controller = Player.tpsController!;
@@ -88,9 +77,5 @@ internal sealed class ClassRoomPlay : IDisposable
         Host.SetButton(Controller.SprintButton, false);
     }
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        _data.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -10,7 +10,8 @@ namespace Hallways.Content.Tests;
 
 /// <summary>
 /// The shipped cut-scenes: every one builds with its shots, cast and subtitles and plays to its end without an
-/// error line; a level's intro leads to the objectives screen when it ends and when it is skipped.
+/// error line; a level's intro keeps the player out of the shot and leads to the objectives screen when it ends
+/// and when it is skipped.
 /// </summary>
 public sealed class CutSceneTests : IDisposable
 {
@@ -72,7 +73,7 @@ public sealed class CutSceneTests : IDisposable
     [InlineData(true)]
     public void A_level_intro_leads_to_the_objectives_screen_when_it_ends_or_is_skipped(bool skip)
     {
-        _game = HeadlessGame.Start(_data.Path, GameFolders.LocateContentRoot()!);
+        _game = HeadlessGame.Start(_data.Path, GameSession.ContentRoot);
         Assert.True(Host.RunUntil(() => Host.IsActive("Menus/Canvas/MainMenu"), 5f));
         PlayerPrefsHandler.SetBool(GamePlayManager.StartingCutSceneFlag, true);
         PlayerPrefsHandler.CurrentMode = 1;
@@ -81,6 +82,7 @@ public sealed class CutSceneTests : IDisposable
         SharedUI.Instance!.menuUIManager!.OpenScene();
         Assert.True(Host.RunUntil(() => Host.IsActive(Intro + "/Canvas/Skip"), 10f), "no intro; errors: " + string.Join(" | ", Host.Errors));
         Assert.False(Host.IsActive(Objectives));
+        Assert.False(GamePlayManager.Instance!.currentPlayer!.GameObject.ActiveSelf, "the player stands in the shot while the intro plays");
 
         if (skip)
         {
@@ -96,6 +98,8 @@ public sealed class CutSceneTests : IDisposable
         }
 
         Assert.False(Host.IsActive(Intro));
+        Host.Click(Objectives);
+        Assert.True(GamePlayManager.Instance!.currentPlayer!.GameObject.ActiveSelf);
         Assert.Empty(Host.Errors);
     }
 }

@@ -12,7 +12,7 @@ namespace Hallways.Content.Tests;
 internal sealed class GameContent
 {
     /// <summary>The content folder's scene table, as the game reads it at boot.</summary>
-    public static SceneTable Scenes { get; } = GameBoot.ReadScenes(GameFolders.LocateContentRoot() ?? throw new InvalidOperationException("No content folder above the test binaries"));
+    public static SceneTable Scenes { get; } = GameBoot.ReadScenes(GameSession.ContentRoot);
 
     /// <summary>The school locations: every scene after the splash and the menu.</summary>
     public static IEnumerable<string> LevelScenes =>
@@ -21,7 +21,7 @@ internal sealed class GameContent
     public GameContent()
     {
         ComponentTypeIndex.Shared.AddAssembly(typeof(GameAssembly).Assembly);
-        Root = GameFolders.LocateContentRoot() ?? throw new InvalidOperationException("No content folder above the test binaries");
+        Root = GameSession.ContentRoot;
         Library = ContentLibrary.ForFolder(Root);
         Log.AddSink(Sink);
         World = new World(Scenes, Log);

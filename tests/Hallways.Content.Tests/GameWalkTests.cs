@@ -2,7 +2,6 @@ using System.Numerics;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Input;
 using Hallways.Game.Autoplay;
-using Hallways.Game.Boot;
 using Hallways.Game.Level;
 using Hallways.Game.State;
 
@@ -14,22 +13,18 @@ namespace Hallways.Content.Tests;
 /// the book carried from the corridor into the library, Replay, and a placeholder last level of the last chapter
 /// (its marker walked to with the stick and completed with E) leading to the ending in the school exterior.
 /// </summary>
-public sealed class GameWalkTests : IDisposable
+public sealed class GameWalkTests
 {
-    private const string Menus = "Menus/Canvas/";
-    private const string Ui = "GameplayUI/";
+    private const string Menus = GameSession.Menus;
+    private const string Ui = GameSession.Gameplay;
 
-    private readonly TempDataFolder _data = new TempDataFolder().WithAdsOff();
     private HeadlessHost _host = null!;
-
-    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void From_the_splash_through_the_levels_to_the_ending()
     {
-        using var game = HeadlessGame.Start(_data.Path, GameFolders.LocateContentRoot()!);
+        using var game = GameSession.Start(adsOff: true).ToTitleMenu();
         _host = game.Host;
-        WaitFor(Menus + "MainMenu", seconds: 5);
 
         // Chapter choice: only chapter 1 is open on a fresh install.
         _host.Click(Menus + "MainMenu/Play");

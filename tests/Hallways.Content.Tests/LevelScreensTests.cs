@@ -1,6 +1,5 @@
 using Hallways.Engine.Hosting;
 using Hallways.Game.Ads;
-using Hallways.Game.Boot;
 using Hallways.Game.Level;
 using Hallways.Game.Menus;
 using Hallways.Game.State;
@@ -21,24 +20,11 @@ public sealed class LevelScreensTests : IDisposable
     // The reward the level being played pays, as its content sets it.
     private static int Reward => GamePlayManager.Instance!.currentLevel!.coinsReward;
 
-    private readonly TempDataFolder _data = new TempDataFolder().WithAdsOff();
-    private HeadlessGame? _game;
+    private GameSession? _game;
 
     private HeadlessHost Host => _game!.Host;
 
-    public void Dispose()
-    {
-        // The reward event outlives the world; hiding the screens lets the complete screen's trigger go of it,
-        // as leaving the level does.
-        if (_game != null && SharedUI.Instance is { IsAlive: true } shared && shared.World == Host.World)
-        {
-            Host.World.MakeCurrent();
-            shared.HideAll();
-        }
-
-        _game?.Dispose();
-        _data.Dispose();
-    }
+    public void Dispose() => _game?.Dispose();
 
     public static TheoryData<string, string[]> WaysOut => new()
     {
@@ -192,11 +178,11 @@ public sealed class LevelScreensTests : IDisposable
     }
 
     [Fact]
-    public void Over_a_result_screen_the_pause_button_does_nothing()
+    public void Over_a_result_screen_the_pause_button_is_put_away_and_the_pause_key_does_nothing()
     {
         PlayToTheCompleteScreen();
 
-        Host.Click("SharedUI/Canvas/Frame/PauseButton");
+        Assert.False(Host.IsActive("SharedUI/Canvas/Frame/PauseButton"));
         Host.PressButton(Controls.PauseInput);
 
         Assert.True(Host.IsActive(Ui + "LevelComplete"));
@@ -228,8 +214,7 @@ public sealed class LevelScreensTests : IDisposable
     private void PlayTo(Action? beforeOpening = null)
     {
         const int level = 2;
-        _game = HeadlessGame.Start(_data.Path, GameFolders.LocateContentRoot()!);
-        Assert.True(Host.RunUntil(() => Host.IsActive("Menus/Canvas/MainMenu"), 5f));
+        _game = GameSession.Start(adsOff: true).ToTitleMenu();
         PlayerPrefsHandler.SetBool(GamePlayManager.StartingCutSceneFlag, true);
         PlayerPrefsHandler.CurrentMode = 0;
         PlayerPrefsHandler.CurrentLevel = level;

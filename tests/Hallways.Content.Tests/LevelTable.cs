@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Hallways.Engine.Content;
 using Hallways.Game;
-using Hallways.Game.Boot;
 using Hallways.Game.State;
 
 namespace Hallways.Content.Tests;
@@ -21,7 +20,7 @@ internal static partial class LevelTable
         return ContentLibrary.ForFolder(Root).Load<MissionObjectives>(MissionObjectivesPath);
     });
 
-    public static string Root => GameFolders.LocateContentRoot() ?? throw new InvalidOperationException("No content folder above the test binaries");
+    public static string Root => GameSession.ContentRoot;
 
     /// <summary>The mission data of the content folder.</summary>
     public static MissionObjectives Missions => Data.Value;

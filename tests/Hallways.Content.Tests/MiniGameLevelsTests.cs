@@ -1,6 +1,7 @@
 using Hallways.Game.Autoplay;
 using Hallways.Game.Boot;
 using Hallways.Game.MiniGames.Assignments;
+using Hallways.Game.MiniGames.BallMatch;
 using Hallways.Game.MiniGames.BlackboardQuiz;
 
 namespace Hallways.Content.Tests;
@@ -16,7 +17,7 @@ public sealed class MiniGameLevelsTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private AutoplayOptions Options => new(GameFolders.LocateContentRoot()!, _data.Path) { FrameTime = 1f / 30f, BudgetSeconds = 200f };
+    private AutoplayOptions Options => new(GameSession.ContentRoot, _data.Path) { FrameTime = 1f / 30f, BudgetSeconds = 200f };
 
     [Theory]
     [InlineData(0, 2)]
@@ -26,6 +27,10 @@ public sealed class MiniGameLevelsTests : IDisposable
     [InlineData(1, 0)]
     [InlineData(1, 8)]
     [InlineData(2, 7)]
+    [InlineData(0, 4)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(2, 6)]
     public void The_bot_completes_the_level_without_an_error_line(int mode, int level)
     {
         var result = AutoplayBot.Play(new AutoplayTarget(mode, level), Options);
@@ -51,11 +56,22 @@ public sealed class MiniGameLevelsTests : IDisposable
         Assert.Equal("5", sheet.rightAnswersText!.Value);
     }
 
+    [Fact]
+    public void In_the_practice_run_the_bot_throws_two_wide_loses_the_final_and_the_losing_scene_carries_the_level_on()
+    {
+        var match = PlayPracticeRun<SportsMatch>(new AutoplayTarget(2, 6));
+
+        Assert.False(match._isWinner);
+        Assert.Equal(30, match._scoreCounter);
+        Assert.True(match.losingCutScene!.ActiveSelf);
+        Assert.False(match.winningCutScene!.ActiveSelf);
+    }
+
     // Plays a level the bot slips once in, keeping hold of its mini-game to look at afterwards.
     private T PlayPracticeRun<T>(AutoplayTarget target) where T : class
     {
         Assert.Equal(Engine.Hosting.GoalPlayStyle.OneMistake, PracticeRuns.StyleFor(target));
-        using var game = HeadlessGame.Start(System.IO.Path.Combine(_data.Path, "practice"), GameFolders.LocateContentRoot()!);
+        using var game = HeadlessGame.Start(System.IO.Path.Combine(_data.Path, "practice"), GameSession.ContentRoot);
         game.Host.FrameTime = 1f / 30f;
         T? miniGame = null;
         using var steps = AutoplayBot.Steps(game.Host, target, 200f, new SceneGoalFinder());

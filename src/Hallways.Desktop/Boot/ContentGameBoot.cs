@@ -5,13 +5,14 @@ using Hallways.Engine.Scenes;
 using Hallways.Game.Boot;
 using Hallways.Game.Boot.ContentCheck;
 using Hallways.Game.State;
+using Hallways.TestSupport.Scenes;
 
 namespace Hallways.Desktop.Boot;
 
 /// <summary>
 /// The real game for the window and the headless run: the game's boot over the content folder (saved
-/// progress in the data folder, scenes from content), starting at the splash. The desktop test scene is
-/// one more scene at the end of the table, built in code, so the window test can still ask for it.
+/// progress in the data folder, scenes from content), starting at the splash. The test scenes follow the
+/// game's scenes in the table, built in code, so <c>--scene test:NAME</c> opens one in the window.
 /// </summary>
 public sealed class ContentGameBoot : IGameBoot, ISceneLoader
 {
@@ -22,15 +23,7 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
     public ContentGameBoot(string contentRoot)
     {
         _contentRoot = contentRoot;
-        var game = GameBoot.ReadScenes(contentRoot);
-        var names = new List<string>();
-        for (var i = 0; i < game.Count; i++)
-        {
-            names.Add(game.NameOf(i));
-        }
-
-        names.Add(DesktopTestScene.Name);
-        Scenes = new SceneTable(names);
+        Scenes = WindowTestScenes.After(GameBoot.ReadScenes(contentRoot));
     }
 
     /// <summary>Build index of the first school location; the splash and the menu come before.</summary>
@@ -106,7 +99,7 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
     public void LoadFirstScene(World world, string scene)
     {
         var index = Scenes.IndexOf(scene);
-        if (index >= FirstLocationIndex && scene != DesktopTestScene.Name)
+        if (index >= FirstLocationIndex && !TestScene.IsTestSceneName(scene))
         {
             world.Scenes.LoadSceneNow(FirstScene);
             world.Step(1f / 60f);
@@ -117,13 +110,10 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
 
     public void Populate(World world, string sceneName)
     {
-        if (sceneName == DesktopTestScene.Name)
+        if (!WindowTestScenes.TryBuild(world, sceneName))
         {
-            DesktopTestScene.Build(world);
-            return;
+            _content?.Populate(world, sceneName);
         }
-
-        _content?.Populate(world, sceneName);
     }
 
     public void Shutdown(World world)

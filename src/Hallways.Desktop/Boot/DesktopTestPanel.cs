@@ -3,6 +3,7 @@ using Hallways.Engine.Assets;
 using Hallways.Engine.Core;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.UI;
+using Hallways.TestSupport.Scenes;
 
 namespace Hallways.Desktop.Boot;
 
@@ -75,15 +76,6 @@ public static class DesktopTestPanel
         timer.FillAmount = 0.7f;
     }
 
-    private static GameObject Place(World world, GameObject parent, string name, float x, float y, float w, float h)
-    {
-        var go = new GameObject(world, name, parent.Transform);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.Zero;
-        rt.Pivot = Vector2.Zero;
-        rt.AnchoredPosition = new Vector2(x, y);
-        rt.SizeDelta = new Vector2(w, h);
-        return go;
-    }
+    private static GameObject Place(World world, GameObject parent, string name, float x, float y, float w, float h) =>
+        UiPlacement.Place(world, parent, name, x, y, w, h);
 }

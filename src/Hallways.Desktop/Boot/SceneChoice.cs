@@ -1,10 +1,11 @@
 using System.Globalization;
 using Hallways.Desktop.Hosting;
 using Hallways.Engine.Scenes;
+using Hallways.TestSupport.Scenes;
 
 namespace Hallways.Desktop.Boot;
 
-/// <summary>Turns the <c>--scene</c> argument (a name or a build index) into a scene name of the table.</summary>
+/// <summary>Turns the <c>--scene</c> argument (a name, a build index or <c>test:NAME</c>) into a scene name of the table.</summary>
 public static class SceneChoice
 {
     public static bool TryResolve(SceneTable table, string? requested, string fallback, out string scene, out string error)
@@ -40,13 +41,24 @@ public static class SceneChoice
             return true;
         }
 
+        var testScene = TestScene.IsTestSceneName(requested);
         var names = new List<string>();
         for (var i = 0; i < table.Count; i++)
         {
-            names.Add(table.NameOf(i));
+            var name = table.NameOf(i);
+            if (!testScene)
+            {
+                names.Add(name);
+            }
+            else if (TestScene.IsTestSceneName(name))
+            {
+                names.Add(name[TestScene.Prefix.Length..]);
+            }
         }
 
-        error = $"--scene: no scene named {CommandLineText.Quote(requested)}; scenes are: {string.Join(", ", names)}";
+        error = testScene
+            ? $"--scene: no test scene named {CommandLineText.Quote(requested[TestScene.Prefix.Length..])}; test scenes are: {string.Join(", ", names)}"
+            : $"--scene: no scene named {CommandLineText.Quote(requested)}; scenes are: {string.Join(", ", names)}";
         return false;
     }
 }

@@ -4,10 +4,10 @@ using Hallways.Engine.Scenes;
 
 namespace Hallways.Desktop.Boot;
 
-/// <summary>Boots the desktop test scene; the stand-in until the game's own boot plugs in.</summary>
+/// <summary>Boots the test scenes alone, starting with the desktop's room: what a build without the game's content runs.</summary>
 public sealed class TestSceneBoot : IGameBoot, ISceneLoader
 {
-    public SceneTable Scenes { get; } = new([DesktopTestScene.Name]);
+    public SceneTable Scenes { get; } = WindowTestScenes.After(SceneTable.Empty);
 
     public string FirstScene => DesktopTestScene.Name;
 
@@ -15,11 +15,5 @@ public sealed class TestSceneBoot : IGameBoot, ISceneLoader
 
     public void Shutdown(World world) => world.NotifyQuitting();
 
-    public void Populate(World world, string sceneName)
-    {
-        if (sceneName == DesktopTestScene.Name)
-        {
-            DesktopTestScene.Build(world);
-        }
-    }
+    public void Populate(World world, string sceneName) => WindowTestScenes.TryBuild(world, sceneName);
 }

@@ -11,7 +11,8 @@ public sealed class LaunchOptions
         "                [--screenshot FILE [--after SECONDS]] [--seconds N] [--headless]\n" +
         "                [--autoplay MODE:LEVEL | --autoplay all] [--no-ad-fill] [--check-content] [--help]\n" +
         "  --data-dir DIR        where settings, logs and event files live (default $XDG_DATA_HOME/Hallways)\n" +
-        "  --scene NAME|INDEX    start in this scene instead of the first one\n" +
+        "  --scene NAME|INDEX    start in this scene instead of the first one; test:NAME opens a test scene\n" +
+        "                        built in code (test:room, test:physics, test:ui)\n" +
         "  --screenshot FILE     save a PNG of the window after --after seconds of game time (default 1), then quit\n" +
         "  --seconds N           quit after N seconds (headless runs default to 10)\n" +
         "  --headless            run the same game without a window\n" +

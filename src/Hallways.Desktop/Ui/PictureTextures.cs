@@ -64,6 +64,8 @@ public sealed class PictureTextures : IDisposable
                 return Glyphs(picture);
             case PictureKind.File:
                 return File(picture, library);
+            case PictureKind.Snapshot:
+                return Snapshot(picture);
             case PictureKind.Pixels:
                 return Pixels(picture.Pixels!);
             default:
@@ -78,6 +80,25 @@ public sealed class PictureTextures : IDisposable
                 var target = TemplateSnapshot.Render(_scenes, library, picture.Source!, picture.Color, width, height, _log);
                 return target is { } t ? new PictureTexture(t.Texture, true, t) : default;
         }
+    }
+
+    // A photo: the running world drawn once from the picture's camera into a texture of its own.
+    private PictureTexture Snapshot(Picture picture)
+    {
+        if (_scenes == null || picture.Subject is not Engine.Rendering.Camera camera || camera.IsDestroyed)
+        {
+            _log.Error($"Snapshot '{picture.Source}': no live camera or scene renderer to take it with");
+            return default;
+        }
+
+        var width = picture.Width > 0 ? picture.Width : 960;
+        var height = picture.Height > 0 ? picture.Height : 540;
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        _scenes.DrawView(camera.World, camera, width, height, camera.ClearColor);
+        Raylib.EndTextureMode();
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return new PictureTexture(target.Texture, true, target);
     }
 
     private PictureTexture Icon(Picture picture)

@@ -9,7 +9,9 @@ namespace Hallways.Engine.Assets;
 /// </summary>
 public sealed record Picture
 {
-    private Picture(PictureKind kind, int width, int height, Color color, string? source, string? text, PixelImage? pixels = null)
+    private static int _snapshots;
+
+    private Picture(PictureKind kind, int width, int height, Color color, string? source, string? text, PixelImage? pixels = null, object? subject = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(width);
         ArgumentOutOfRangeException.ThrowIfNegative(height);
@@ -20,6 +22,7 @@ public sealed record Picture
         Source = source;
         Text = text;
         Pixels = pixels;
+        Subject = subject;
     }
 
     public PictureKind Kind { get; }
@@ -41,6 +44,9 @@ public sealed record Picture
 
     /// <summary>The decoded pixels of a run-time picture; null otherwise.</summary>
     public PixelImage? Pixels { get; }
+
+    /// <summary>The camera a snapshot is taken with; null otherwise.</summary>
+    public object? Subject { get; }
 
     public static Picture Solid(Color color, int width = 0, int height = 0) =>
         new(PictureKind.Solid, width, height, color, null, null);
@@ -66,9 +72,20 @@ public sealed record Picture
     public static Picture FromPixels(PixelImage pixels) =>
         new(PictureKind.Pixels, (pixels ?? throw new ArgumentNullException(nameof(pixels))).Width, pixels.Height, Color.White, null, null, pixels);
 
-    public Picture WithSize(int width, int height) => new(Kind, width, height, Color, Source, Text, Pixels);
+    /// <summary>
+    /// A still of what <paramref name="camera"/> sees, taken when the picture is first drawn; every call makes a
+    /// new picture, so each photo is its own still.
+    /// </summary>
+    public static Picture SnapshotOf(Rendering.Camera camera, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var n = Interlocked.Increment(ref _snapshots);
+        return new(PictureKind.Snapshot, width, height, Color.White, "snapshot " + n.ToString(System.Globalization.CultureInfo.InvariantCulture), null, null, camera);
+    }
 
-    public Picture WithColor(Color color) => new(Kind, Width, Height, color, Source, Text, Pixels);
+    public Picture WithSize(int width, int height) => new(Kind, width, height, Color, Source, Text, Pixels, Subject);
+
+    public Picture WithColor(Color color) => new(Kind, Width, Height, color, Source, Text, Pixels, Subject);
 
     private static string Required(string value, string name) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentException("must name something", name) : value;

@@ -20,4 +20,7 @@ public enum PictureKind
 
     /// <summary>Pixels decoded at run time (a downloaded image).</summary>
     Pixels,
+
+    /// <summary>A still of what a camera of the running world sees, taken by the desktop when first shown (a photo).</summary>
+    Snapshot,
 }

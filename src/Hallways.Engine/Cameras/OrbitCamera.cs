@@ -40,7 +40,7 @@ public sealed class OrbitCamera : Behaviour
     public float Sensitivity { get; set; } = 3f;
 
     /// <summary>Degrees the camera may sit below the pivot (negative) when looking up.</summary>
-    public float MinPitch { get; set; } = -10f;
+    public float MinPitch { get; set; } = -5f;
 
     /// <summary>Degrees the camera may sit above the pivot when looking down.</summary>
     public float MaxPitch { get; set; } = 50f;
@@ -224,6 +224,19 @@ public sealed class OrbitCamera : Behaviour
             allowed = MathF.Min(allowed, MathF.Max(0f, room) / back.Y);
         }
 
+        // Four rays around the middle one, a lens' width apart, so the camera does not slide along just
+        // above a locker's top or beside a shelf's edge that the middle ray misses.
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, back));
+        var up = Vector3.Cross(back, side);
+        for (var i = 0; i < 4; i++)
+        {
+            var offset = (i < 2 ? side : up) * ((i % 2 == 0 ? 1f : -1f) * CollisionRadius);
+            if (Occluders.Raycast(pivot + offset, back, distance, target, out var edge) && edge > 0.05f)
+            {
+                allowed = MathF.Min(allowed, edge);
+            }
+        }
+
         if (Occluders.Raycast(pivot, back, distance + CollisionRadius, target, out var hit))
         {
             allowed = MathF.Min(allowed, hit - CollisionRadius);
@@ -239,7 +252,7 @@ public sealed class OrbitCamera : Behaviour
             return;
         }
 
-        var count = list.Collect(pivot, back, _shownDistance, CollisionRadius * 0.6f, target, _blockers);
+        var count = list.Collect(pivot, back, _shownDistance, CollisionRadius * 0.8f, target, _blockers);
         _cutaway.Update(_blockers, count, World.Time.Time);
     }
 }

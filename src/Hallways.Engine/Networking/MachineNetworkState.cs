@@ -4,37 +4,25 @@ namespace Hallways.Engine.Networking;
 
 /// <summary>
 /// The machine's own view of its network: reachable while an interface other than loopback and tunnels is up.
-/// The interfaces are read on a worker thread when the system says the network changed and every few seconds,
-/// so the main thread only ever reads a remembered value.
+/// A timer reads the interfaces on a worker thread every few seconds and when the system says the network
+/// changed, so the main thread only ever reads a remembered value (no I/O, no allocation).
 /// </summary>
 public sealed class MachineNetworkState : INetworkState, IDisposable
 {
-    private const long RefreshMilliseconds = 3000;
+    private static readonly TimeSpan RefreshEvery = TimeSpan.FromSeconds(3);
 
+    private readonly Timer _timer;
     private int _state = (int)NetworkReachability.ReachableViaLocalAreaNetwork;
-    private long _refreshedAt = long.MinValue;
     private int _refreshing;
-    private bool _disposed;
 
     public MachineNetworkState()
     {
         NetworkChange.NetworkAvailabilityChanged += OnAvailabilityChanged;
-        Refresh();
+        _timer = new Timer(_ => Refresh(), null, TimeSpan.Zero, RefreshEvery);
     }
 
     /// <inheritdoc />
-    public NetworkReachability Reachability
-    {
-        get
-        {
-            if (Environment.TickCount64 - Volatile.Read(ref _refreshedAt) > RefreshMilliseconds)
-            {
-                Refresh();
-            }
-
-            return (NetworkReachability)Volatile.Read(ref _state);
-        }
-    }
+    public NetworkReachability Reachability => (NetworkReachability)Volatile.Read(ref _state);
 
     /// <summary>What the interfaces say now; runs on a worker thread.</summary>
     public static NetworkReachability Read()
@@ -62,26 +50,22 @@ public sealed class MachineNetworkState : INetworkState, IDisposable
         }
     }
 
-    private void OnAvailabilityChanged(object? sender, NetworkAvailabilityEventArgs e) => Refresh();
+    private void OnAvailabilityChanged(object? sender, NetworkAvailabilityEventArgs e) => ThreadPool.QueueUserWorkItem(_ => Refresh());
 
     private void Refresh()
     {
-        if (_disposed || Interlocked.Exchange(ref _refreshing, 1) == 1)
+        if (Interlocked.Exchange(ref _refreshing, 1) == 1)
         {
             return;
         }
 
-        Volatile.Write(ref _refreshedAt, Environment.TickCount64);
-        _ = Task.Run(() =>
-        {
-            Volatile.Write(ref _state, (int)Read());
-            Volatile.Write(ref _refreshing, 0);
-        });
+        Volatile.Write(ref _state, (int)Read());
+        Volatile.Write(ref _refreshing, 0);
     }
 
     public void Dispose()
     {
-        _disposed = true;
         NetworkChange.NetworkAvailabilityChanged -= OnAvailabilityChanged;
+        _timer.Dispose();
     }
 }

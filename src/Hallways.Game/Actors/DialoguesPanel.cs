@@ -26,6 +26,9 @@ public sealed class DialoguesPanel : Behaviour
     /// <summary>The label naming who speaks, or null when the panel has none.</summary>
     public Text? speakerLabel;
 
+    /// <summary>What shows and hides with the name (the name's tab); the label itself when not set.</summary>
+    public GameObject? speakerTag;
+
     private int _shownFrame = -1;
     private double _lastTypingSound = double.NegativeInfinity;
 
@@ -57,7 +60,7 @@ public sealed class DialoguesPanel : Behaviour
         }
 
         speakerLabel.Value = speaker ?? string.Empty;
-        speakerLabel.GameObject.SetActive(!string.IsNullOrEmpty(speaker));
+        (speakerTag ?? speakerLabel.GameObject).SetActive(!string.IsNullOrEmpty(speaker));
     }
 
     /// <summary>Makes <paramref name="method"/> the Next button's only click handler.</summary>

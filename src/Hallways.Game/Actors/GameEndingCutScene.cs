@@ -13,6 +13,9 @@ public sealed class GameEndingCutScene : Behaviour
     /// <summary>Build index of the menu scene.</summary>
     public const int MenuSceneIndex = 1;
 
+    /// <summary>The ending has its own two buttons: the frame's pause and back would do nothing over it.</summary>
+    protected override void OnEnable() => SharedUI.Instance?.HideFrameButtons();
+
     /// <summary>Restart button: the current level's scene through the loading screen.</summary>
     public void Restart()
     {

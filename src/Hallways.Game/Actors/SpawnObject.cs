@@ -74,6 +74,19 @@ public sealed class SpawnObject : Behaviour
 
     public void SetWritingOnBoardTrigger() => Trigger(WritingOnBoardTrigger, "WritingOnBoard");
 
+    /// <summary>Hands the created character's animator to the scene's ball match, which plays her throws.</summary>
+    public void SetSportsMatchAnimator()
+    {
+        var match = World.FindObjectOfType<MiniGames.BallMatch.SportsMatch>(includeInactive: true);
+        if (match == null || _animator == null)
+        {
+            World.Log.Error("'" + Transform.GetPath() + "' can't hand its character to a ball match: " + (match == null ? "the scene has none" : "it has no animated character"));
+            return;
+        }
+
+        match.SetPlayerAnimator(_animator);
+    }
+
     /// <summary>Creates the held object on the bone <see cref="itemParent"/> names.</summary>
     public void SpawnItem() => _item = ActorSpawning.CreateItem(this, _animator, itemTemplate, itemParent, itemPosition, itemRotation, itemScale) ?? _item;
 

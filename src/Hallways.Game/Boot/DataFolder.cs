@@ -4,7 +4,7 @@ namespace Hallways.Game.Boot;
 public static class DataFolder
 {
     /// <summary>What the screen says when progress cannot be saved at all this run.</summary>
-    public const string ScreenLine = "Progress will not be saved this time: the data folder can't be used. Start with --data-dir DIR to pick another.";
+    public const string ScreenLine = "Progress won't be saved this time: the data folder can't be used (pick one with --data-dir DIR).";
 
     /// <summary>Creates the folder (and its parents) if it is missing; null when it is there, else the reason it can't be.</summary>
     public static string? TryPrepare(string folder)

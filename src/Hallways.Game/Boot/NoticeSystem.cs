@@ -92,7 +92,7 @@ public sealed class NoticeSystem : WorldSystem
         panelRect.AnchoredPosition = new Vector2(0f, 40f);
         panelRect.SizeDelta = new Vector2(1500f, 96f);
         var back = panel.AddComponent<Image>();
-        back.Color = new Color(0.10f, 0.08f, 0.12f, 0.88f);
+        back.Color = new Color(0.10f, 0.08f, 0.12f, 0.96f);
         back.RaycastTarget = false;
 
         var label = new GameObject(World, "Text", panel.Transform);

@@ -100,7 +100,20 @@ public sealed class Controls : Behaviour
         {
             image.Picture = actionBtnSprites[(int)actionType];
         }
+
+        // The button also says what pressing it does, not just "Act".
+        var label = actionBtn?.Transform.Find(ActionLabelName)?.GameObject.GetComponent<Text>();
+        if (label != null)
+        {
+            label.Value = ActionNames[(int)actionType];
+        }
     }
+
+    /// <summary>The action button's caption, a child of the button.</summary>
+    public const string ActionLabelName = "Label";
+
+    /// <summary>What the action button says for each <see cref="ActionType"/>.</summary>
+    public static readonly string[] ActionNames = ["Pick up", "Talk", "Bandage", "Sit"];
 
     public void EnableCurrentTaskUI(bool flag) => currentTaskUI?.SetActive(flag);
 

@@ -12,7 +12,7 @@ public sealed partial class GamePlayManager
     public const float BrokenLevelReturnDelay = 3f;
 
     /// <summary>What the screen says about a level whose content is broken.</summary>
-    public const string BrokenLevelNotice = "This level can't be played: its content is broken (the log says which file). Back to the level list.";
+    public const string BrokenLevelNotice = "This level can't be played: its file is broken (the log names it). Back to the level list.";
 
     private void LeaveBrokenLevel(string path)
     {

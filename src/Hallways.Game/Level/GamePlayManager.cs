@@ -102,11 +102,9 @@ public sealed partial class GamePlayManager : Behaviour
         currentLevel.GameObject.SetActive(true);
         CreatePlayer(mode, level);
 
+        // With a starting cut-scene the player and her camera wait out of sight until play starts.
         var hasCutScene = currentLevel.levelStartingCutScene != null;
-        if (!hasCutScene)
-        {
-            SetPlayerAndCameraActive(true);
-        }
+        SetPlayerAndCameraActive(!hasCutScene);
 
         if (PlayerPrefsHandler.GetBool(SceneChangerTaskFlag))
         {

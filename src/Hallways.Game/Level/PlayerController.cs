@@ -220,6 +220,9 @@ public sealed partial class PlayerController : Behaviour, IAnimatorIKHandler
         tpsController ??= GetComponent<ThirdPersonController>();
     }
 
+    /// <summary>First frame: the level's camera turns as the player set it in the settings.</summary>
+    protected override void Start() => Menus.CameraPrefs.ApplyTo(GamePlayManager.Instance?.playerCamera);
+
     /// <summary>Every frame: blends the IK weights once IK has been used, then applies the movement freeze.</summary>
     protected override void Update()
     {

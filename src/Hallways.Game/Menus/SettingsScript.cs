@@ -4,6 +4,7 @@ using Hallways.Engine.Mathematics;
 using Hallways.Engine.Rendering;
 using Hallways.Engine.UI;
 using Hallways.Game.Ads;
+using Hallways.Game.Level;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Menus;
@@ -17,8 +18,8 @@ public sealed class SettingsScript : Behaviour
     /// <summary>The quality button the panel opens with.</summary>
     public const int DefaultGraphicButton = 2;
 
-    /// <summary>The mark of the chosen quality button.</summary>
-    public static readonly Color Marked = new(1f, 0f, 1f);
+    /// <summary>The mark of the chosen quality button: the game's orange.</summary>
+    public static readonly Color Marked = new(0xF2 / 255f, 0x8C / 255f, 0x38 / 255f);
 
     /// <summary>Volume 0 to 1; its change action is <see cref="UpdateVolume"/>.</summary>
     public Slider? volumeSlider;
@@ -28,6 +29,38 @@ public sealed class SettingsScript : Behaviour
 
     /// <summary>Sound on or off; its change action is <see cref="SetSound"/>. The choice is saved ("Sound").</summary>
     public Toggle? soundToggle;
+
+    /// <summary>Camera turning speed, 25 to 300 (percent); its change action is <see cref="UpdateSensitivity"/>. Saved.</summary>
+    public Slider? sensitivitySlider;
+
+    /// <summary>Moving the mouse up looks down; its change action is <see cref="SetInvertY"/>. Saved.</summary>
+    public Toggle? invertYToggle;
+
+    /// <summary>Labels showing the volume and the turning speed as percentages, when the panel has them.</summary>
+    public Text? volumeValue;
+
+    public Text? sensitivityValue;
+
+    /// <summary>The sensitivity slider's change action: saves the speed and gives it to the camera of a running level.</summary>
+    public void UpdateSensitivity()
+    {
+        if (sensitivitySlider == null)
+        {
+            return;
+        }
+
+        CameraPrefs.SensitivityPercent = (int)MathF.Round(sensitivitySlider.Value);
+        CameraPrefs.ApplyTo(GamePlayManager.Instance?.playerCamera);
+        ShowPercent(sensitivityValue, CameraPrefs.SensitivityPercent);
+    }
+
+    /// <summary>The invert-Y switch's change action: saved, and given to the camera of a running level.</summary>
+    public void SetInvertY(bool on)
+    {
+        CameraPrefs.InvertY = on;
+        CameraPrefs.ApplyTo(GamePlayManager.Instance?.playerCamera);
+        SoundController.Instance?.PlayBtnClickSound();
+    }
 
     /// <summary>The sound switch's change action: saves the choice and mutes or restarts the sound at once.</summary>
     public void SetSound(bool on)
@@ -52,6 +85,7 @@ public sealed class SettingsScript : Behaviour
         if (volumeSlider != null)
         {
             AudioListener.Volume = volumeSlider.Value;
+            ShowPercent(volumeValue, (int)MathF.Round(volumeSlider.Value * 100f));
         }
     }
 
@@ -97,6 +131,20 @@ public sealed class SettingsScript : Behaviour
         AdmobManager.Instance?.ShowRectBanner();
         volumeSlider?.SetValueWithoutNotify(AudioListener.Volume);
         soundToggle?.SetIsOnWithoutNotify(SoundController.SoundAllowed);
+        sensitivitySlider?.SetValueWithoutNotify(CameraPrefs.SensitivityPercent);
+        invertYToggle?.SetIsOnWithoutNotify(CameraPrefs.InvertY);
+        ShowPercent(volumeValue, (int)MathF.Round(AudioListener.Volume * 100f));
+        ShowPercent(sensitivityValue, CameraPrefs.SensitivityPercent);
         SetGraphicSettings(DefaultGraphicButton);
     }
+
+    private static void ShowPercent(Text? label, int percent)
+    {
+        if (label != null)
+        {
+            label.Value = Percent(percent);
+        }
+    }
+
+    private static string Percent(int percent) => percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
 }

@@ -170,7 +170,7 @@ public sealed class SharedUI : Behaviour
         SetShown(settingButton, false);
     }
 
-    /// <summary>Settings on the front-end screens, pause everywhere else.</summary>
+    /// <summary>Settings on the front-end screens, pause everywhere else but over the result cards, where play is over.</summary>
     public void SettingAndPauseButton()
     {
         var frontEnd = GetActiveMenu(PlayerPrefsHandler.LevelSelection)
@@ -178,7 +178,8 @@ public sealed class SharedUI : Behaviour
             || GetActiveMenu(PlayerPrefsHandler.ModeSelection)
             || GetActiveMenu(PlayerPrefsHandler.CharacterSelection)
             || GetActiveMenu(PlayerPrefsHandler.CoinsStore);
-        SetShown(pauseButton, !frontEnd);
+        var result = GetActiveMenu(PlayerPrefsHandler.LevelComplete) || GetActiveMenu(PlayerPrefsHandler.LevelFail);
+        SetShown(pauseButton, !frontEnd && !result);
         SetShown(settingButton, frontEnd);
     }
 

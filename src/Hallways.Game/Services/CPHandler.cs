@@ -165,7 +165,14 @@ public sealed class CPHandler : Behaviour
 
         World.Log.Info("Internet Available");
         isInternetConnected = true;
-        DownloadFile(jsonLink.Length > 0 ? jsonLink : Settings.FeedAddress);
+        var feed = jsonLink.Length > 0 ? jsonLink : Settings.FeedAddress;
+        if (feed.Length == 0)
+        {
+            World.Log.Info("No promotion feed address is set; the built-in games are shown");
+            yield break;
+        }
+
+        DownloadFile(feed);
     }
 
     private IEnumerator DownloadRoutine(string url)

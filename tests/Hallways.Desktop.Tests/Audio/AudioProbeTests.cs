@@ -4,9 +4,11 @@ namespace Hallways.Desktop.Tests.Audio;
 
 public sealed class AudioProbeTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("hallways-audio-").FullName;
+    private readonly TempDataFolder _folder = new("audio");
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    private string Root => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData(null, null, false)]
@@ -17,8 +19,8 @@ public sealed class AudioProbeTests : IDisposable
     [InlineData("controlC0", "bus", false)]
     public void Sound_goes_out_only_where_a_playback_device_or_sound_server_exists(string? device, string? runtimeFile, bool expected)
     {
-        var snd = Path.Combine(_root, "snd");
-        var runtime = Path.Combine(_root, "run");
+        var snd = Path.Combine(Root, "snd");
+        var runtime = Path.Combine(Root, "run");
         Directory.CreateDirectory(snd);
         Directory.CreateDirectory(runtime);
         if (device != null)
@@ -36,6 +38,6 @@ public sealed class AudioProbeTests : IDisposable
         string? Env(string name) => name == "XDG_RUNTIME_DIR" ? runtime : null;
 
         Assert.Equal(expected, AudioProbe.HasOutput(Env, snd));
-        Assert.True(AudioProbe.HasOutput(name => name == "PULSE_SERVER" ? "tcp:127.0.0.1" : null, Path.Combine(_root, "none")));
+        Assert.True(AudioProbe.HasOutput(name => name == "PULSE_SERVER" ? "tcp:127.0.0.1" : null, Path.Combine(Root, "none")));
     }
 }

@@ -1,24 +1,13 @@
-using Hallways.Game.Boot;
-
 namespace Hallways.Desktop.Tests.Content;
 
 /// <summary>A copy of the game's content folder in a temp folder, for tests that break one file at a time.</summary>
 public sealed class ContentCopy : IDisposable
 {
-    public ContentCopy()
-    {
-        var source = GameFolders.LocateContentRoot() ?? throw new InvalidOperationException("No content folder above the test binaries");
-        Parent = Path.Combine(Path.GetTempPath(), "hallways-content-" + Guid.NewGuid().ToString("N"));
-        Root = Path.Combine(Parent, "content");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(Root, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
+    private readonly TempDataFolder _parent = new("content");
 
-    public string Parent { get; }
+    public ContentCopy() => Root = _parent.CopyOfContent();
+
+    public string Parent => _parent.Path;
 
     /// <summary>The copy's content folder (named "content", as the game's messages name it).</summary>
     public string Root { get; }
@@ -33,17 +22,7 @@ public sealed class ContentCopy : IDisposable
         return new Restore(path, original);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Parent, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
+    public void Dispose() => _parent.Dispose();
 
     // An unknown key in the file's top object, after its opening brace (the comments above it are kept).
     private static string WithUnknownKey(string text)

@@ -52,6 +52,15 @@ public class LaunchOptionsTests
         Assert.True(Parse("--help").ShowHelp);
     }
 
+    [Fact]
+    public void No_ad_fill_is_off_unless_asked_for_and_is_kept_when_the_data_folder_changes()
+    {
+        Assert.False(Parse().NoAdFill);
+        var o = Parse("--no-ad-fill", "--headless");
+        Assert.True(o.NoAdFill);
+        Assert.True(o.WithDataDirectory("/tmp/other").NoAdFill);
+    }
+
     [Theory]
     [InlineData("0:5", 0, 5)]
     [InlineData("2:9", 2, 9)]

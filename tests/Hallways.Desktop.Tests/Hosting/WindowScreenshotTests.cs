@@ -14,9 +14,11 @@ namespace Hallways.Desktop.Tests.Hosting;
 // Opens the real window under Xvfb in a child process and photographs the test scene.
 public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("hallways-window-").FullName;
+    private readonly TempDataFolder _data = new("window");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    private string Folder => _data.Path;
+
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void The_test_scene_shows_sky_above_floor_below_and_the_box_where_the_camera_projects_it()
@@ -27,8 +29,8 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
             return;
         }
 
-        var shot = Path.Combine(_folder, "out.png");
-        var run = GameProcess.RunUnderXvfb("--scene", DesktopTestScene.Name, "--screenshot", shot, "--after", "1", "--data-dir", _folder);
+        var shot = Path.Combine(Folder, "out.png");
+        var run = GameProcess.RunUnderXvfb("--scene", DesktopTestScene.Name, "--screenshot", shot, "--after", "1", "--data-dir", Folder);
         output.WriteLine(run.Output);
         output.WriteLine(run.Errors);
         Assert.True(run.ExitCode == ExitCodes.Ok, $"exit code {run.ExitCode}\n{run.Errors}");
@@ -77,8 +79,8 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
             return;
         }
 
-        var shot = Path.Combine(_folder, "menu.png");
-        var run = GameProcess.RunUnderXvfb("--screenshot", shot, "--after", "5", "--data-dir", _folder);
+        var shot = Path.Combine(Folder, "menu.png");
+        var run = GameProcess.RunUnderXvfb("--screenshot", shot, "--after", "5", "--data-dir", Folder);
         output.WriteLine(run.Output);
         output.WriteLine(run.Errors);
         Assert.True(run.ExitCode == ExitCodes.Ok, $"exit code {run.ExitCode}\n{run.Errors}");
@@ -104,7 +106,7 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
     [Fact]
     public void Without_a_display_the_game_says_how_to_run_it_in_one_line_and_exits_with_code_3()
     {
-        var run = GameProcess.RunDirect(removeDisplay: true, "--data-dir", _folder, "--seconds", "1");
+        var run = GameProcess.RunDirect(removeDisplay: true, "--data-dir", Folder, "--seconds", "1");
         Assert.Equal(ExitCodes.NoDisplay, run.ExitCode);
         var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal([DisplayProbe.NoDisplayMessage], lines);
@@ -114,10 +116,10 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
     [Fact]
     public void Headless_runs_the_same_scene_without_a_window_and_a_bad_option_exits_with_code_2()
     {
-        var headless = GameProcess.RunDirect(removeDisplay: true, "--headless", "--seconds", "2", "--data-dir", _folder);
+        var headless = GameProcess.RunDirect(removeDisplay: true, "--headless", "--seconds", "2", "--data-dir", Folder);
         Assert.True(headless.ExitCode == ExitCodes.Ok, headless.Errors);
         Assert.Contains($"Headless run of '{GameBoot.FirstScene}': 120 frames", headless.Output, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(_folder, GameBoot.LogFileName)));
+        Assert.True(File.Exists(Path.Combine(Folder, GameBoot.LogFileName)));
 
         var bad = GameProcess.RunDirect(removeDisplay: true, "--sceen", "Library");
         Assert.Equal(ExitCodes.BadCommandLine, bad.ExitCode);
@@ -129,11 +131,11 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
     /// <summary>Where the title menu's title lies in a 1280x720 window, from the same content played headless.</summary>
     private Hallways.Engine.Mathematics.Rect MenuTitleRect()
     {
-        using var game = HeadlessGame.Start(Path.Combine(_folder, "headless"), GameFolders.LocateContentRoot()!);
+        using var game = GameSession.Start(Path.Combine(Folder, "headless"));
         var host = game.Host;
         host.World.Screen.Width = WindowHost.DefaultWidth;
         host.World.Screen.Height = WindowHost.DefaultHeight;
-        Assert.True(host.RunUntil(() => host.IsActive("Menus/Canvas/MainMenu"), timeoutSeconds: 5f));
+        game.ToTitleMenu();
         host.Step();
         return host.World.GetSystem<UiSystem>()!.ScreenRectOf(host.Get("Menus/Canvas/MainMenu/Title"));
     }

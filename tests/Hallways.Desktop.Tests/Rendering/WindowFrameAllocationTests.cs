@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Hallways.Desktop.Tests.Support;
-using Hallways.Game.Boot;
 using Xunit.Abstractions;
 
 namespace Hallways.Desktop.Tests.Rendering;
@@ -11,9 +10,9 @@ namespace Hallways.Desktop.Tests.Rendering;
 // allocate nothing.
 public sealed partial class WindowFrameAllocationTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("hallways-probe-").FullName;
+    private readonly TempDataFolder _folder = new("probe");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_level_in_the_window_allocates_nothing_standing_typing_or_after_the_hud_changed()
@@ -24,7 +23,7 @@ public sealed partial class WindowFrameAllocationTests(ITestOutputHelper output)
             return;
         }
 
-        var run = GameProcess.RunProbeUnderXvfb(GameFolders.LocateContentRoot()!, _folder);
+        var run = GameProcess.RunProbeUnderXvfb(GameSession.ContentRoot, _folder.Path);
         output.WriteLine(run.Output);
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);

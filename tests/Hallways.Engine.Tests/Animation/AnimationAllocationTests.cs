@@ -21,15 +21,7 @@ public class AnimationAllocationTests
         AnimTestKit.Run(world, 1f);
         var steps = crowd.Sum(a => a.GetComponent<FootstepCounter>()!.Steps);
 
-        // A per-frame allocation shows in every window; the runtime's own one-off work (tiered JIT promoting a
-        // hot method) can land in one of them, so the quietest of three windows must be silent.
-        var allocated = long.MaxValue;
-        for (var window = 0; window < 3 && allocated != 0; window++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            AnimTestKit.Run(world, 5f / 3f);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var allocated = Allocations.QuietestOf(() => AnimTestKit.Run(world, 5f / 3f));
 
         Assert.Equal(0, allocated);
         Assert.True(crowd.Sum(a => a.GetComponent<FootstepCounter>()!.Steps) > steps + 100, "walkers should keep stepping");

@@ -1,4 +1,3 @@
-using Hallways.Engine.Tests.Support;
 using Hallways.Engine.Audio;
 using Hallways.Engine.Core;
 

@@ -4,18 +4,20 @@ namespace Hallways.Engine.Tests.Audio;
 
 public sealed class SoundLibraryTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "hallways-sounds-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _folder = new("sounds");
 
-    public SoundLibraryTests() => Directory.CreateDirectory(Path.Combine(_root, "Sounds"));
+    public SoundLibraryTests() => _folder.Folder("Sounds");
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    private string Root => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_content_file_adds_a_sound_or_replaces_a_built_in_and_each_is_made_once()
     {
         Write("bell", """{ "waveform": "triangle", "notes": "C6 G5:3", "noteLength": 0.1 }""");
         Write("click", """{ "duration": 0.5, "frequency": 300 }""");
-        var library = new SoundLibrary(_root);
+        var library = new SoundLibrary(Root);
 
         var bell = library.Get("bell");
         var click = library.Get("click");
@@ -42,21 +44,21 @@ public sealed class SoundLibraryTests : IDisposable
     public void A_faulty_file_fails_naming_the_file_the_path_and_the_fault(string json, string fault)
     {
         Write("broken", json);
-        var library = new SoundLibrary(_root);
+        var library = new SoundLibrary(Root);
 
         var e = Assert.Throws<InvalidDataException>(() => library.Get("broken"));
 
-        Assert.Contains(Path.Combine(_root, "Sounds", "broken.json"), e.Message, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(Root, "Sounds", "broken.json"), e.Message, StringComparison.Ordinal);
         Assert.Contains(fault, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void An_unknown_sound_names_itself_and_where_it_was_looked_for()
     {
-        var e = Assert.Throws<KeyNotFoundException>(() => new SoundLibrary(_root).Get("trumpet"));
+        var e = Assert.Throws<KeyNotFoundException>(() => new SoundLibrary(Root).Get("trumpet"));
 
         Assert.Contains("'trumpet'", e.Message, StringComparison.Ordinal);
-        Assert.Contains(Path.Combine(_root, "Sounds", "trumpet.json"), e.Message, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(Root, "Sounds", "trumpet.json"), e.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -65,8 +67,8 @@ public sealed class SoundLibraryTests : IDisposable
     [InlineData("")]
     public void Names_that_are_not_plain_words_are_refused_before_touching_the_disk(string name)
     {
-        Assert.Throws<ArgumentException>(() => new SoundLibrary(_root).Get(name));
+        Assert.Throws<ArgumentException>(() => new SoundLibrary(Root).Get(name));
     }
 
-    private void Write(string name, string json) => File.WriteAllText(Path.Combine(_root, "Sounds", name + ".json"), json);
+    private void Write(string name, string json) => _folder.Write(Path.Combine("Sounds", name + ".json"), json);
 }

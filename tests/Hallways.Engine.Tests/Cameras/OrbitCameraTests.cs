@@ -79,10 +79,10 @@ public sealed class OrbitCameraTests
 
     [Theory]
     [InlineData(-10f, 10, false, 50f)]
-    [InlineData(10f, 10, false, -10f)]
+    [InlineData(10f, 10, false, -5f)]
     [InlineData(1f, 2, false, 14f)]
     [InlineData(1f, 2, true, 26f)]
-    [InlineData(-1000f, 1, true, -10f)]
+    [InlineData(-1000f, 1, true, -5f)]
     public void Pitch_follows_the_mouse_within_its_limits(float mouseY, int frames, bool invert, float expected)
     {
         _orbit.Pitch = 20f;

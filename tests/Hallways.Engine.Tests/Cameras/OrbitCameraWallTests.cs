@@ -1,4 +1,3 @@
-using Hallways.Engine.Tests.Support;
 using System.Numerics;
 using Hallways.Engine.Cameras;
 using Hallways.Engine.Core;
@@ -96,6 +95,23 @@ public sealed class OrbitCameraWallTests
 
         Assert.Equal(orbit.Distance, orbit.CurrentDistance, 4);
         Assert.False(look.Enabled);
+    }
+
+    [Fact]
+    public void A_locker_top_just_under_the_view_line_pulls_the_camera_in_so_it_never_skims_above_it()
+    {
+        var player = new GameObject(_world, "Player");
+        var orbit = new GameObject(_world, "Orbit").AddComponent<OrbitCamera>();
+        orbit.Target = player.Transform;
+        orbit.Pitch = 0f;
+        orbit.Smoothing = 0f;
+        orbit.FollowBehind = false;
+        var locker = new GameObject(_world, "Locker");
+        locker.Transform.Position = new Vector3(0f, 0.65f, 3.2f); // top at 1.35 m, the view line at 1.5 m
+        locker.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.4f, 1f);
+        Step(2);
+
+        Assert.Equal(2.7f, orbit.CurrentDistance, 2); // stopped at the locker's near face
     }
 
     private GameObject Box(string name, Vector3 position, bool trigger, Transform? parent = null)

@@ -5,37 +5,20 @@ namespace Hallways.Engine.Tests.Content;
 /// <summary>A fresh "content" folder per test, removed afterwards; messages name files as "content/...".</summary>
 internal sealed class ContentFolder : IDisposable
 {
-    private readonly string _parent;
+    private readonly TempDataFolder _parent = new("content");
 
-    public ContentFolder()
-    {
-        _parent = Path.Combine(Path.GetTempPath(), "hallways-content-" + Guid.NewGuid().ToString("N"));
-        Root = Path.Combine(_parent, "content");
-        Directory.CreateDirectory(Root);
-    }
+    public ContentFolder() => Root = _parent.Folder("content");
 
     public string Root { get; }
 
     /// <summary>Writes a file under the content root ("Props/Chair.json").</summary>
     public ContentFolder Write(string file, string text)
     {
-        var full = Path.Combine(Root, file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, text);
+        _parent.Write(Path.Combine("content", file), text);
         return this;
     }
 
     public ContentLibrary Library() => ContentLibrary.ForFolder(Root);
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_parent, recursive: true);
-        }
-        catch (IOException)
-        {
-            // The OS temp folder is cleaned eventually.
-        }
-    }
+    public void Dispose() => _parent.Dispose();
 }

@@ -1,7 +1,6 @@
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
-using Hallways.Engine.Tests.Support;
 
 namespace Hallways.Engine.Tests.Content;
 

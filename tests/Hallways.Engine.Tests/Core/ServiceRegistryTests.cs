@@ -1,5 +1,4 @@
 using Hallways.Engine.Core;
-using Hallways.Engine.Tests.Support;
 
 namespace Hallways.Engine.Tests.Core;
 

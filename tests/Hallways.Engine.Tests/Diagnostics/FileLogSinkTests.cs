@@ -4,20 +4,14 @@ namespace Hallways.Engine.Tests.Diagnostics;
 
 public sealed class FileLogSinkTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hallways-log-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _folder = new("log");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Lines_reach_the_file_in_order_and_lines_after_quit_are_dropped_without_a_fault()
     {
-        var path = Path.Combine(_folder, "Hallways.log");
+        var path = _folder.File("Hallways.log");
         var log = new Logger { Frame = 7 };
         var sink = new FileLogSink(path);
         log.AddSink(sink);

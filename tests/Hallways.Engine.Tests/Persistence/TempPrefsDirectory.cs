@@ -1,32 +1,17 @@
 namespace Hallways.Engine.Tests.Persistence;
 
-/// <summary>A fresh data folder per test, removed afterwards.</summary>
+/// <summary>A fresh data folder per test, removed afterwards, with the names of the saved-progress files in it.</summary>
 internal sealed class TempPrefsDirectory : IDisposable
 {
-    public TempPrefsDirectory()
-    {
-        Root = Path.Combine(Path.GetTempPath(), "hallways-prefs-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
-    }
+    private readonly TempDataFolder _folder = new("prefs");
 
-    public string Root { get; }
+    public string Root => _folder.Path;
 
-    public string PrefsPath => Path.Combine(Root, "prefs.json");
+    public string PrefsPath => _folder.File("prefs.json");
 
     public string TempPath => PrefsPath + ".tmp";
 
-    public string[] FileNames() =>
-        [.. Directory.GetFiles(Root).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal)];
+    public string[] FileNames() => _folder.FileNames();
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A background write still finishing; the OS temp folder is cleaned eventually.
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -1,7 +1,6 @@
 using Hallways.Bench.Scenes;
 using Hallways.Engine.Core;
 using Hallways.Engine.Physics;
-using Hallways.Engine.Tests.Support;
 
 namespace Hallways.Engine.Tests.Physics;
 

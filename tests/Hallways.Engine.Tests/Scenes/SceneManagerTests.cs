@@ -1,6 +1,5 @@
 using Hallways.Engine.Core;
 using Hallways.Engine.Scenes;
-using Hallways.Engine.Tests.Support;
 
 namespace Hallways.Engine.Tests.Scenes;
 

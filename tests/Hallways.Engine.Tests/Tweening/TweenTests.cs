@@ -1,4 +1,3 @@
-using Hallways.Engine.Tests.Support;
 using System.Numerics;
 using Hallways.Engine.Core;
 using Hallways.Engine.Tweening;

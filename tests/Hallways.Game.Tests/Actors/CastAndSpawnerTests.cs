@@ -4,7 +4,6 @@ using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Timeline;
 using Hallways.Game.Actors;
-using Hallways.Game.Boot;
 using Hallways.Game.Level;
 using Hallways.Game.State;
 
@@ -23,7 +22,7 @@ public sealed class CastAndSpawnerTests
     public CastAndSpawnerTests()
     {
         _world.MakeCurrent();
-        var root = GameFolders.LocateContentRoot() ?? throw new InvalidOperationException("No content folder above the test binaries");
+        var root = GameSession.ContentRoot;
         ContentSystem.Install(_world, ContentLibrary.ForFolder(root));
     }
 

@@ -4,7 +4,6 @@ using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Persistence;
 using Hallways.Game.Actors;
-using Hallways.Game.Boot;
 using Hallways.Game.Menus;
 using Hallways.Game.Platform;
 using Hallways.Game.State;
@@ -178,7 +177,7 @@ public sealed class OnClickEventsTests : IDisposable
     [Fact]
     public void The_shipped_settings_file_has_every_address_and_each_would_be_opened()
     {
-        var root = GameFolders.LocateContentRoot() ?? throw new InvalidOperationException("No content folder above the test binaries");
+        var root = GameSession.ContentRoot;
         var links = LinkSettings.Read(new FolderContentSource(root), _host.World.Log);
         Assert.All(new[] { links.StoreLink, links.PrivacyPolicyLink, links.MoreGamesLink }, a => Assert.True(ProcessUrlOpener.IsAllowed(a), a));
     }

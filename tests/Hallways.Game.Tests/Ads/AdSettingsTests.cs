@@ -1,6 +1,5 @@
 using Hallways.Engine.Content;
 using Hallways.Engine.Diagnostics;
-using Hallways.Game.Boot;
 using Hallways.Game.Platform.Ads;
 
 namespace Hallways.Game.Tests.Ads;
@@ -8,11 +7,10 @@ namespace Hallways.Game.Tests.Ads;
 /// <summary>The "ads" section of the game's settings, the player's own file on top of it, and faults named with file and key.</summary>
 public sealed class AdSettingsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hallways-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _temp = new("ads");
 
-    public AdSettingsTests() => Directory.CreateDirectory(_folder);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void The_shipped_settings_give_every_unit_identifier_and_a_mediation_key_of_86_characters()
@@ -20,7 +18,7 @@ public sealed class AdSettingsTests : IDisposable
         var log = new Logger();
         var sink = new MemoryLogSink();
         log.AddSink(sink);
-        var settings = AdSettingsReader.Read(ContentLibrary.ForFolder(GameFolders.LocateContentRoot()!).Source, null, log);
+        var settings = AdSettingsReader.Read(ContentLibrary.ForFolder(GameSession.ContentRoot).Source, null, log);
 
         Assert.Empty(sink.Lines);
         Assert.All(new[] { settings.BannerId, settings.RectBannerId, settings.InterstitialId, settings.RewardedId, settings.AppOpenId }, id => Assert.NotEmpty(id));
@@ -60,12 +58,12 @@ public sealed class AdSettingsTests : IDisposable
     [Fact]
     public void A_broken_players_file_is_a_warning_and_the_game_keeps_its_own_settings()
     {
-        File.WriteAllText(Path.Combine(_folder, "settings.json"), "{ \"ads\": { \"adsOff\": tru");
+        File.WriteAllText(Path.Combine(_temp.Path, "settings.json"), "{ \"ads\": { \"adsOff\": tru");
         var log = new Logger();
         var sink = new MemoryLogSink();
         log.AddSink(sink);
 
-        var settings = AdSettingsReader.Read(ContentLibrary.ForFolder(GameFolders.LocateContentRoot()!).Source, _folder, log);
+        var settings = AdSettingsReader.Read(ContentLibrary.ForFolder(GameSession.ContentRoot).Source, _temp.Path, log);
 
         Assert.False(settings.AdsOff);
         Assert.Empty(sink.Errors);
@@ -76,8 +74,8 @@ public sealed class AdSettingsTests : IDisposable
     public void The_command_lines_never_fill_wins_over_the_settings()
     {
         using var host = GameScenes.Host();
-        host.World.AddSystem(new ContentSystem(ContentLibrary.ForFolder(GameFolders.LocateContentRoot()!)));
-        var platform = host.World.AddSystem(new AdPlatform { NeverFill = true, UserSettingsFolder = _folder });
+        host.World.AddSystem(new ContentSystem(ContentLibrary.ForFolder(GameSession.ContentRoot)));
+        var platform = host.World.AddSystem(new AdPlatform { NeverFill = true, UserSettingsFolder = _temp.Path });
 
         Assert.True(platform.Settings.NeverFill);
         Assert.False(platform.Local.Inventory.Fills(platform.Settings.Primary, platform.Settings.NeverFill));

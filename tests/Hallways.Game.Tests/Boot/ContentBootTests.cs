@@ -1,23 +1,16 @@
 using Hallways.Engine.Hosting;
 using Hallways.Engine.UI;
-using Hallways.Game.Boot;
 using Hallways.Game.Menus;
 
 namespace Hallways.Game.Tests.Boot;
 
 /// <summary>The real game from its content: splash, then the title menu.</summary>
-public sealed class ContentBootTests : IDisposable
+public sealed class ContentBootTests
 {
-    private readonly TempDataFolder _data = new();
-
-    public void Dispose() => _data.Dispose();
-
-    private static string ContentRoot => GameFolders.LocateContentRoot() ?? throw new InvalidOperationException("No content folder above the test binaries");
-
     [Fact]
     public void From_scene_0_the_game_reaches_the_title_menu_after_the_splash()
     {
-        using var game = HeadlessGame.Start(_data.Path, ContentRoot);
+        using var game = GameSession.Start();
         var host = game.Host;
         Assert.Equal("MySplash", host.World.Scenes.ActiveSceneName);
         Assert.True(host.IsActive("SharedUI/Canvas/Loading"));
@@ -36,9 +29,8 @@ public sealed class ContentBootTests : IDisposable
     [Fact]
     public void The_title_menu_leads_by_clicks_to_the_chapter_choice_and_back()
     {
-        using var game = HeadlessGame.Start(_data.Path, ContentRoot);
+        using var game = GameSession.Start().ToTitleMenu();
         var host = game.Host;
-        Assert.True(host.RunUntil(() => host.IsActive("Menus/Canvas/MainMenu"), timeoutSeconds: 5f));
 
         host.Click("Menus/Canvas/MainMenu/Play");
         Assert.True(host.IsActive("Menus/Canvas/ModeSelection"));

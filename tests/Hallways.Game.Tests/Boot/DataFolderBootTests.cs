@@ -10,7 +10,7 @@ public sealed class DataFolderBootTests : IDisposable
 {
     private readonly TempDataFolder _data = new();
 
-    private static string ContentRoot => GameFolders.LocateContentRoot()!;
+    private static string ContentRoot => GameSession.ContentRoot;
 
     public void Dispose() => _data.Dispose();
 
@@ -82,6 +82,36 @@ public sealed class DataFolderBootTests : IDisposable
         Assert.Contains("\"currentMode\": 2", saved, StringComparison.Ordinal);
         Assert.Contains("\"mode0_UnlockLevel\": 11", saved, StringComparison.Ordinal);
         Assert.Equal(4, File.ReadAllLines(_data.File(GameBoot.LogFileName)).Count(l => l.Contains("Saved progress:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_write_that_keeps_failing_is_said_once_in_the_log_and_on_screen_and_lands_when_it_can()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Logger();
+        log.AddSink(sink);
+        using var boot = GameBoot.Create(_data.Path, ContentRoot, new SceneScript(), log);
+        using var host = new HeadlessHost(boot.World);
+        host.Boot(GameBoot.FirstScene);
+
+        // Something takes the prefs file's name with a folder: every rename over it fails.
+        var blocker = _data.File(GameBoot.PrefsFileName);
+        Directory.CreateDirectory(Path.Combine(blocker, "in-the-way"));
+        boot.World.Prefs.SetInt("Coins", 321);
+        for (var i = 0; i < 3; i++)
+        {
+            boot.Prefs.Flush();
+            Assert.True(SpinWait.SpinUntil(() => boot.Prefs.SaveProblem != null, TimeSpan.FromSeconds(10)));
+        }
+
+        host.Step();
+        Assert.Equal(boot.Prefs.SaveProblem, boot.World.GetSystem<NoticeSystem>()!.Current);
+        Assert.Single(sink.Lines, l => l.Text.Contains("Could not write prefs file", StringComparison.Ordinal));
+
+        Directory.Delete(blocker, recursive: true);
+        boot.Prefs.Flush();
+        Assert.True(SpinWait.SpinUntil(() => boot.Prefs.SaveProblem == null, TimeSpan.FromSeconds(10)));
+        Assert.Contains("\"Coins\": 321", File.ReadAllText(blocker), StringComparison.Ordinal);
     }
 
     private string WriteFile(string name)

@@ -10,7 +10,7 @@ public sealed class GameBootTests : IDisposable
     private readonly TempDataFolder _data = new();
 
     // The game's scene table comes from the content folder; the scenes themselves from each test's loader.
-    private static string ContentRoot => GameFolders.LocateContentRoot()!;
+    private static string ContentRoot => GameSession.ContentRoot;
 
     public void Dispose() => _data.Dispose();
 

@@ -11,7 +11,7 @@ public sealed class ScreenFrameTests
     [InlineData("MainMenu", "LevelSelection", true, false, false, true, true, "Level Selection")]
     [InlineData("MainMenu", "Setting", false, true, true, false, false, null)]
     [InlineData("ClassRoom", "HUD", false, false, true, false, true, "")]
-    [InlineData("ClassRoom", "LevelComplete", true, false, true, false, false, null)]
+    [InlineData("ClassRoom", "LevelComplete", true, false, false, false, false, null)] // play is over: no pause over the card
     [InlineData("ClassRoom", "Pause", false, false, true, false, false, null)]
     [InlineData("ClassRoom", "GamePlayStore", false, false, true, false, true, "Food Store")]
     public void Frame_follows_the_screen_shown(string scene, string screen, bool back, bool exit, bool pause, bool setting, bool coinsBar, string? heading)

@@ -65,6 +65,33 @@ public sealed class SettingsAndReadoutTests : IDisposable
     }
 
     [Fact]
+    public void Camera_speed_and_invert_Y_are_saved_given_to_the_camera_and_shown_when_the_panel_opens_again()
+    {
+        var settings = CreatePanel();
+        Assert.Equal(CameraPrefs.DefaultPercent, settings.sensitivitySlider!.Value);
+        Assert.False(settings.invertYToggle!.IsOn);
+
+        settings.sensitivitySlider.Value = 150f;
+        settings.invertYToggle.IsOn = true;
+
+        Assert.Equal(150, _host.World.Prefs.GetInt(CameraPrefs.SensitivityKey, 0));
+        Assert.Equal(1, _host.World.Prefs.GetInt(CameraPrefs.InvertYKey, 0));
+        Assert.Equal("150 %", settings.sensitivityValue!.Value);
+        var camera = new GameObject(_host.World, "Camera").AddComponent<Hallways.Engine.Cameras.OrbitCamera>();
+        CameraPrefs.ApplyTo(camera);
+        Assert.Equal(CameraPrefs.BaseSensitivity * 1.5f, camera.Sensitivity, 4);
+        Assert.True(camera.InvertY);
+
+        settings.BackBtnClicked();
+        settings.GameObject.SetActive(true);
+        Assert.Equal(150f, settings.sensitivitySlider.Value);
+        Assert.True(settings.invertYToggle.IsOn);
+
+        _host.World.Prefs.SetInt(CameraPrefs.SensitivityKey, 5000); // a hand-edited file
+        Assert.Equal(CameraPrefs.MaxPercent, CameraPrefs.SensitivityPercent);
+    }
+
+    [Fact]
     public void The_slider_sets_the_global_volume()
     {
         var settings = CreatePanel();
@@ -162,6 +189,13 @@ public sealed class SettingsAndReadoutTests : IDisposable
         settings.volumeSlider.onValueChanged.AddListener(_ => settings.UpdateVolume());
         settings.soundToggle = new GameObject(world, "Sound", panel.Transform).AddComponent<Toggle>();
         settings.soundToggle.onValueChanged.AddListener(settings.SetSound);
+        settings.sensitivitySlider = new GameObject(world, "Sensitivity", panel.Transform).AddComponent<Slider>();
+        settings.sensitivitySlider.MinValue = CameraPrefs.MinPercent;
+        settings.sensitivitySlider.MaxValue = CameraPrefs.MaxPercent;
+        settings.sensitivitySlider.onValueChanged.AddListener(_ => settings.UpdateSensitivity());
+        settings.sensitivityValue = new GameObject(world, "SensitivityValue", panel.Transform).AddComponent<Text>();
+        settings.invertYToggle = new GameObject(world, "InvertY", panel.Transform).AddComponent<Toggle>();
+        settings.invertYToggle.onValueChanged.AddListener(settings.SetInvertY);
         settings.graphicButtons =
         [
             new GameObject(world, "Low", panel.Transform).AddComponent<Image>(),

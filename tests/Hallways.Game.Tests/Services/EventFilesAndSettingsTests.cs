@@ -7,31 +7,24 @@ namespace Hallways.Game.Tests.Services;
 
 public sealed class EventFilesAndSettingsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hallways-events-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _temp = new("events");
     private readonly Logger _log = new();
     private readonly MemoryLogSink _sink = new();
 
     public EventFilesAndSettingsTests()
     {
-        Directory.CreateDirectory(_folder);
         _log.AddSink(_sink);
     }
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     [Fact]
     public void An_event_file_rotates_at_its_size_limit_and_keeps_only_the_newest_older_files()
     {
-        var file = new JsonLinesFile(Path.Combine(_folder, "analytics.jsonl"), 1000, 2, _log);
+        var file = new JsonLinesFile(Path.Combine(_temp.Path, "analytics.jsonl"), 1000, 2, _log);
         for (var i = 0; i < 100; i++)
         {
             file.Append("{\"n\":" + i + ",\"pad\":\"" + new string('x', 80) + "\"}");
@@ -39,9 +32,9 @@ public sealed class EventFilesAndSettingsTests : IDisposable
 
         file.Dispose();
 
-        Assert.Equal(["analytics.1.jsonl", "analytics.2.jsonl", "analytics.jsonl"], Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        Assert.Equal(["analytics.1.jsonl", "analytics.2.jsonl", "analytics.jsonl"], Directory.GetFiles(_temp.Path).Select(Path.GetFileName).Order());
         var newest = File.ReadAllLines(file.Path);
-        Assert.All(Directory.GetFiles(_folder), f => Assert.InRange(new FileInfo(f).Length, 1, 1000));
+        Assert.All(Directory.GetFiles(_temp.Path), f => Assert.InRange(new FileInfo(f).Length, 1, 1000));
         Assert.Equal(99, JsonDocument.Parse(newest[^1]).RootElement.GetProperty("n").GetInt32());
         var older = File.ReadAllLines(file.RotatedPath(1));
         Assert.Equal(JsonDocument.Parse(newest[0]).RootElement.GetProperty("n").GetInt32() - 1, JsonDocument.Parse(older[^1]).RootElement.GetProperty("n").GetInt32());
@@ -52,9 +45,9 @@ public sealed class EventFilesAndSettingsTests : IDisposable
     public void The_data_folder_s_settings_override_the_content_s_member_by_member()
     {
         var content = new MemoryContentSource().Add("settings.json", "{ \"services\": { \"feedAddress\": \"https://maker.example/cp.json\", \"requestTimeoutSeconds\": 8 } }");
-        File.WriteAllText(Path.Combine(_folder, "settings.json"), "// mine\n{ \"services\": { \"feedAddress\": \"http://127.0.0.1:8080/cp.json\" } }");
+        File.WriteAllText(Path.Combine(_temp.Path, "settings.json"), "// mine\n{ \"services\": { \"feedAddress\": \"http://127.0.0.1:8080/cp.json\" } }");
 
-        var settings = ServiceSettings.Read(content, _folder, _log);
+        var settings = ServiceSettings.Read(content, _temp.Path, _log);
 
         Assert.Equal("http://127.0.0.1:8080/cp.json", settings.FeedAddress);
         Assert.Equal(8, settings.RequestTimeoutSeconds);
@@ -72,11 +65,11 @@ public sealed class EventFilesAndSettingsTests : IDisposable
     [InlineData("{ \"services\": ", "malformed JSON")]
     public void A_broken_override_is_one_error_line_naming_the_file_and_the_settings_stay(string file, string problem)
     {
-        var path = Path.Combine(_folder, "settings.json");
+        var path = Path.Combine(_temp.Path, "settings.json");
         File.WriteAllText(path, file);
         var content = new MemoryContentSource().Add("settings.json", "{ \"services\": { \"feedAddress\": \"https://maker.example/cp.json\" } }");
 
-        var settings = ServiceSettings.Read(content, _folder, _log);
+        var settings = ServiceSettings.Read(content, _temp.Path, _log);
 
         var error = Assert.Single(_sink.Errors);
         Assert.StartsWith(path, error, StringComparison.Ordinal);
@@ -87,11 +80,22 @@ public sealed class EventFilesAndSettingsTests : IDisposable
     [Fact]
     public void The_shipped_settings_read_without_a_problem_and_leave_every_address_unset()
     {
-        var root = Hallways.Game.Boot.GameFolders.LocateContentRoot()!;
+        var root = GameSession.ContentRoot;
         var settings = ServiceSettings.Read(new FolderContentSource(root), null, _log);
 
         Assert.Empty(_sink.Lines);
         Assert.Equal((string.Empty, string.Empty, string.Empty), (settings.FeedAddress, settings.ProbeAddress, settings.RemoteSettingsAddress));
         Assert.Equal("com.varnhold.initializer.InitializerPlugin", settings.InitializerPluginClass);
+    }
+
+    [Fact]
+    public void The_content_check_names_a_broken_services_section()
+    {
+        var content = new MemoryContentSource().Add("settings.json", "{ \"services\": { \"probeAddress\": \"gopher://x\" } }");
+
+        var error = Assert.Throws<InvalidDataException>(() => ServiceSettings.Check(content));
+
+        Assert.StartsWith("content/settings.json: 'services.probeAddress' must be an http, https or file address", error.Message, StringComparison.Ordinal);
+        ServiceSettings.Check(new MemoryContentSource().Add("settings.json", "{ \"links\": {} }"));
     }
 }

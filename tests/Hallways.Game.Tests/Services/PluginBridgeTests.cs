@@ -6,17 +6,11 @@ namespace Hallways.Game.Tests.Services;
 
 public sealed class PluginBridgeTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hallways-plugins-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _temp = new("plugins");
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     private static string[] Calls(ServicesWorld game) =>
@@ -25,7 +19,7 @@ public sealed class PluginBridgeTests : IDisposable
     [Fact]
     public void The_handler_is_set_at_start_and_again_a_second_later_right_after_the_wait_time()
     {
-        using var game = new ServicesWorld(dataDirectory: _folder);
+        using var game = new ServicesWorld(dataDirectory: _temp.Path);
         game.Add<UseOfPrefListner>("PrefListner");
 
         Assert.Equal(["CurrentLoadedScene ,-2,-2", "SetHandler "], Calls(game));
@@ -39,7 +33,7 @@ public sealed class PluginBridgeTests : IDisposable
     [Fact]
     public void Each_scene_load_tells_the_plugin_the_active_scene()
     {
-        using var game = new ServicesWorld(dataDirectory: _folder);
+        using var game = new ServicesWorld(dataDirectory: _temp.Path);
         game.World.Scenes.Loader = new EmptyScenes();
         game.Add<UseOfPrefListner>("PrefListner");
 
@@ -52,26 +46,26 @@ public sealed class PluginBridgeTests : IDisposable
     [Fact]
     public void The_first_run_marks_isSavedStatistis_once_in_the_plugin_s_own_file()
     {
-        using (var first = new ServicesWorld(dataDirectory: _folder))
+        using (var first = new ServicesWorld(dataDirectory: _temp.Path))
         {
             first.Add<UseOfPrefListner>("PrefListner");
             Assert.Equal(1, first.Services.HostBridge.Preferences.Commits);
         }
 
-        var file = Path.Combine(_folder, DesktopPreferencePlugin.FileName);
+        var file = Path.Combine(_temp.Path, DesktopPreferencePlugin.FileName);
         Assert.Equal("{\"isSavedStatistis\":1}", File.ReadAllText(file));
 
-        using var second = new ServicesWorld(dataDirectory: _folder);
+        using var second = new ServicesWorld(dataDirectory: _temp.Path);
         second.Add<UseOfPrefListner>("PrefListner");
         Assert.Equal(0, second.Services.HostBridge.Preferences.Commits);
         Assert.DoesNotContain(second.Services.HostBridge.Preferences.Calls, c => c.Method == "putInt");
-        Assert.DoesNotContain("prefs.json", Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.DoesNotContain("prefs.json", Directory.GetFiles(_temp.Path).Select(Path.GetFileName));
     }
 
     [Fact]
     public void Without_the_initializer_plugin_every_call_is_skipped()
     {
-        using var game = new ServicesWorld(ServicesWorld.Settings() with { InitializerPluginClass = string.Empty }, _folder);
+        using var game = new ServicesWorld(ServicesWorld.Settings() with { InitializerPluginClass = string.Empty }, _temp.Path);
         game.Add<UseOfPrefListner>("PrefListner");
         game.Host.RunSeconds(1.1f);
 

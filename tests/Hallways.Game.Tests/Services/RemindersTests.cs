@@ -8,26 +8,19 @@ namespace Hallways.Game.Tests.Services;
 
 public sealed class RemindersTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hallways-reminders-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _temp = new("reminders");
     private readonly Engine.Persistence.MemoryKeyValueStore _prefs = new();
 
-    public RemindersTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     // One start of the game: its own world on the same data folder and saved progress.
     private ServicesWorld Start(DateTimeOffset now, params string[] titles)
     {
-        var game = new ServicesWorld(dataDirectory: _folder);
+        var game = new ServicesWorld(dataDirectory: _temp.Path);
         game.Clock.Now = now;
         game.World.Prefs = _prefs;
         var go = new GameObject(game.World, "PushNotification");
@@ -86,7 +79,7 @@ public sealed class RemindersTests : IDisposable
         Assert.Equal("Come back text", toast.bodyText!.Value);
         Assert.DoesNotContain(later.Services.Notifications.Scheduled, r => r.Title == "Come back");
         later.Services.Dispose();
-        Assert.DoesNotContain("\"Come back\"", File.ReadAllText(Path.Combine(_folder, ReminderFile.FileName)), StringComparison.Ordinal);
+        Assert.DoesNotContain("\"Come back\"", File.ReadAllText(Path.Combine(_temp.Path, ReminderFile.FileName)), StringComparison.Ordinal);
 
         later.Host.RunSeconds(7f);
         Assert.False(toast.toast.ActiveSelf);
@@ -98,7 +91,7 @@ public sealed class RemindersTests : IDisposable
     [InlineData("{\"reminders\": [{\"id\": \"one\"}, 5]}")]
     public void A_broken_reminders_file_is_one_warning_and_the_game_starts(string file)
     {
-        File.WriteAllText(Path.Combine(_folder, ReminderFile.FileName), file);
+        File.WriteAllText(Path.Combine(_temp.Path, ReminderFile.FileName), file);
         using var game = Start(Morning, "A");
 
         Assert.Single(game.Host.LogSink.Lines, l => l.Text.Contains("reminders file", StringComparison.Ordinal));
@@ -116,7 +109,7 @@ public sealed class RemindersTests : IDisposable
             "{\"name\": \"Reminders\", \"components\": [{\"type\": \"PushNotification\", \"titleText\": " + titles + ", \"descriptionText\": " + texts + "}]}");
         var library = new ContentLibrary(content);
         library.Types.AddAssembly(typeof(PushNotification).Assembly);
-        using var game = new ServicesWorld(dataDirectory: _folder);
+        using var game = new ServicesWorld(dataDirectory: _temp.Path);
         ContentSystem.Install(game.World, library);
 
         var error = Assert.Throws<ContentException>(() => Resources.Instantiate(Resources.Load("Services/Reminders")));

@@ -17,10 +17,12 @@ internal sealed class ServicesWorld : IDisposable
 {
     public const string OwnId = "com.hallways.schoollife";
 
+    private readonly TempDataFolder? _ownFolder;
+
     public ServicesWorld(ServiceSettings? settings = null, string? dataDirectory = null)
     {
-        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "hallways-services-" + Guid.NewGuid().ToString("N"));
-        OwnsFolder = dataDirectory == null;
+        _ownFolder = dataDirectory == null ? new TempDataFolder("services") : null;
+        DataDirectory = dataDirectory ?? _ownFolder!.Path;
         Directory.CreateDirectory(DataDirectory);
         World = new World();
         World.MakeCurrent();
@@ -44,8 +46,6 @@ internal sealed class ServicesWorld : IDisposable
     public ManualClock Clock { get; } = new(new DateTimeOffset(2026, 12, 25, 8, 0, 0, TimeSpan.Zero));
 
     public RecordingUrlOpener Opener { get; } = new();
-
-    private bool OwnsFolder { get; }
 
     /// <summary>Settings for tests: everything offline unless given, a time-out that a busy machine still meets, small limits.</summary>
     public static ServiceSettings Settings(string feed = "", string probe = "", string remote = "") => new()
@@ -97,16 +97,6 @@ internal sealed class ServicesWorld : IDisposable
         Services.Dispose();
         World.GetSystem<NetworkSystem>()?.Dispose();
         Host.Dispose();
-        if (OwnsFolder)
-        {
-            try
-            {
-                Directory.Delete(DataDirectory, recursive: true);
-            }
-            catch (IOException)
-            {
-                // a writer still closing; the temp folder is cleaned by the system
-            }
-        }
+        _ownFolder?.Dispose();
     }
 }

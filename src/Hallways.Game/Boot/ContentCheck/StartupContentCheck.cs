@@ -29,6 +29,7 @@ public static class StartupContentCheck
 
         files++;
         Try(problems, seen, shown, SettingsFile.File, ContentSeverity.Fatal, null, () => SceneSettings.ReadTable(library.Source));
+        Try(problems, seen, shown, SettingsFile.File, ContentSeverity.Minor, null, () => Platform.Services.ServiceSettings.Check(library.Source));
 
         // Clips and sets first: a broken clip then shows once under its own name, not again under every character.
         foreach (var file in Files(root, "Animations"))

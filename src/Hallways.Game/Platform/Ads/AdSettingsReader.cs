@@ -107,79 +107,69 @@ public static class AdSettingsReader
 
     private static AdSettings ApplyPrimary(AdSettings s, JsonElement primary, string section, Where at)
     {
-        if (primary.ValueKind != JsonValueKind.Object)
+        s = ApplyNetworkSection(s, primary, section, at, s.Primary, (settings, name, text) => name switch
         {
-            at.Bad(section, "must be an object");
-            return s;
-        }
-
-        var network = s.Primary;
-        foreach (var p in primary.EnumerateObject())
-        {
-            var key = section + "." + p.Name;
-            switch (p.Name)
-            {
-                case "fillRate" or "loadDelaySeconds":
-                    network = ApplyNetwork(network, p, key, at);
-                    break;
-                default:
-                    var text = IsPrimaryId(p.Name) ? at.Text(key, p.Value) : at.Unknown<string>(key);
-                    if (text != null)
-                    {
-                        s = p.Name switch
-                        {
-                            "bannerId" => s with { BannerId = text },
-                            "rectBannerId" => s with { RectBannerId = text },
-                            "interstitialId" => s with { InterstitialId = text },
-                            "rewardedId" => s with { RewardedId = text },
-                            "appOpenId" => s with { AppOpenId = text },
-                            _ => s with { ConsentTestDeviceId = text },
-                        };
-                    }
-
-                    break;
-            }
-        }
-
+            "bannerId" => settings with { BannerId = text },
+            "rectBannerId" => settings with { RectBannerId = text },
+            "interstitialId" => settings with { InterstitialId = text },
+            "rewardedId" => settings with { RewardedId = text },
+            "appOpenId" => settings with { AppOpenId = text },
+            "consentTestDeviceId" => settings with { ConsentTestDeviceId = text },
+            _ => null,
+        }, out var network);
         return s with { Primary = network };
     }
 
     private static AdSettings ApplyMediation(AdSettings s, JsonElement mediation, string section, Where at)
     {
-        if (mediation.ValueKind != JsonValueKind.Object)
+        s = ApplyNetworkSection(s, mediation, section, at, s.Mediation, (settings, name, text) => name switch
         {
-            at.Bad(section, "must be an object");
+            "sdkKey" => settings with { SdkKey = text },
+            "interstitialUnitId" => settings with { InterstitialUnitId = text },
+            "rewardedUnitId" => settings with { RewardedUnitId = text },
+            "bannerUnitId" => settings with { BannerUnitId = text },
+            "mrecUnitId" => settings with { MRecUnitId = text },
+            _ => null,
+        }, out var network);
+        return s with { Mediation = network };
+    }
+
+    // One network's section: its fill rate and load delay, and the identifiers <paramref name="identifier"/> knows
+    // (it gives null for a key that is not one of them).
+    private static AdSettings ApplyNetworkSection(
+        AdSettings s,
+        JsonElement section,
+        string name,
+        Where at,
+        AdNetworkSettings network,
+        Func<AdSettings, string, string, AdSettings?> identifier,
+        out AdNetworkSettings answered)
+    {
+        answered = network;
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            at.Bad(name, "must be an object");
             return s;
         }
 
-        var network = s.Mediation;
-        foreach (var p in mediation.EnumerateObject())
+        foreach (var p in section.EnumerateObject())
         {
-            var key = section + "." + p.Name;
-            switch (p.Name)
+            var key = name + "." + p.Name;
+            if (p.Name is "fillRate" or "loadDelaySeconds")
             {
-                case "fillRate" or "loadDelaySeconds":
-                    network = ApplyNetwork(network, p, key, at);
-                    break;
-                default:
-                    var text = IsMediationId(p.Name) ? at.Text(key, p.Value) : at.Unknown<string>(key);
-                    if (text != null)
-                    {
-                        s = p.Name switch
-                        {
-                            "sdkKey" => s with { SdkKey = text },
-                            "interstitialUnitId" => s with { InterstitialUnitId = text },
-                            "rewardedUnitId" => s with { RewardedUnitId = text },
-                            "bannerUnitId" => s with { BannerUnitId = text },
-                            _ => s with { MRecUnitId = text },
-                        };
-                    }
-
-                    break;
+                answered = ApplyNetwork(answered, p, key, at);
+            }
+            else if (identifier(s, p.Name, string.Empty) == null)
+            {
+                at.Bad(key, "is not an ad setting");
+            }
+            else if (at.Text(key, p.Value) is { } text)
+            {
+                s = identifier(s, p.Name, text)!;
             }
         }
 
-        return s with { Mediation = network };
+        return s;
     }
 
     private static AdNetworkSettings ApplyNetwork(AdNetworkSettings network, JsonProperty p, string key, Where at) => p.Name switch
@@ -187,12 +177,6 @@ public static class AdSettingsReader
         "fillRate" => at.Number(key, p.Value, 0, 1) is { } fill ? network with { FillRate = fill } : network,
         _ => at.Number(key, p.Value, 0, 60) is { } delay ? network with { LoadDelaySeconds = delay } : network,
     };
-
-    private static bool IsPrimaryId(string name) =>
-        name is "bannerId" or "rectBannerId" or "interstitialId" or "rewardedId" or "appOpenId" or "consentTestDeviceId";
-
-    private static bool IsMediationId(string name) =>
-        name is "sdkKey" or "interstitialUnitId" or "rewardedUnitId" or "bannerUnitId" or "mrecUnitId";
 
     // Where the values come from, and where their faults go.
     private sealed class Where(string describe, Action<string> report)
@@ -203,12 +187,6 @@ public static class AdSettingsReader
         {
             Bad(key, "is not an ad setting");
             return unchanged;
-        }
-
-        public T? Unknown<T>(string key) where T : class
-        {
-            Bad(key, "is not an ad setting");
-            return null;
         }
 
         public bool? Bool(string key, JsonElement value)

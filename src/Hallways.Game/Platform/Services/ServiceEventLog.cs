@@ -28,7 +28,10 @@ public sealed class ServiceEventLog
     /// <summary>The event file, or null when events are not kept on disk.</summary>
     public JsonLinesFile? File => _file;
 
-    /// <summary>Every line of this run, in order (what the file got).</summary>
+    /// <summary>The most lines of this run kept in memory; the file has them all.</summary>
+    public const int KeptLines = 2000;
+
+    /// <summary>The lines of this run, in order (what the file got), the newest <see cref="KeptLines"/> of them.</summary>
     public IReadOnlyList<string> Lines => _written;
 
     /// <summary>Records one event with its fields (name, value pairs; values are strings, numbers or bools). Main thread.</summary>
@@ -51,6 +54,11 @@ public sealed class ServiceEventLog
         }
 
         var line = Encoding.UTF8.GetString(buffer.ToArray());
+        if (_written.Count == KeptLines)
+        {
+            _written.RemoveAt(0);
+        }
+
         _written.Add(line);
         _file?.Append(line);
         _recent.Add(Overlay(kind, name, fields));

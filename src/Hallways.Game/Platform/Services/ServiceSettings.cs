@@ -73,6 +73,30 @@ public sealed record ServiceSettings
         return settings;
     }
 
+    /// <summary>For the start-up content check: throws <see cref="InvalidDataException"/> naming the file when the content's section is broken.</summary>
+    public static void Check(IContentSource content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        if (!content.TryReadText(File, out var text))
+        {
+            return;
+        }
+
+        var where = content.Describe(File);
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty(Section, out var section))
+            {
+                new ServiceSettingsReader(section).Apply(new ServiceSettings());
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            throw new InvalidDataException(where + ": " + e.Message, e);
+        }
+    }
+
     /// <summary>The members of the "services" section of <paramref name="text"/> laid over <paramref name="settings"/>; a broken file changes nothing.</summary>
     public static ServiceSettings Overlay(ServiceSettings settings, string text, string where, Logger log)
     {

@@ -2,16 +2,17 @@ using System.Numerics;
 using Hallways.Engine.Core;
 using Hallways.Engine.Physics;
 
-namespace Hallways.Engine.Tests.Physics;
+namespace Hallways.TestSupport.Scenes;
 
 /// <summary>A world with helpers to build level pieces and bodies, stepped one fixed step per frame.</summary>
-internal sealed class PhysicsScene
+public sealed class PhysicsScene
 {
     public const float Step = 1f / 50f;
 
-    public PhysicsScene()
+    /// <summary>Builds into <paramref name="world"/>, or into a world of its own.</summary>
+    public PhysicsScene(World? world = null)
     {
-        World = new World();
+        World = world ?? new World();
         Physics = PhysicsWorld.Of(World);
     }
 

@@ -4,17 +4,32 @@ using Hallways.Engine.Hosting;
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.UI;
 
-namespace Hallways.Engine.Tests.UI;
+namespace Hallways.TestSupport.Scenes;
 
 /// <summary>A headless world with one canvas and helpers to place UI objects by their reference rectangle.</summary>
-internal sealed class UiFixture : IDisposable
+public sealed class UiFixture : IDisposable
 {
     public UiFixture(int width = 1920, int height = 1080)
+        : this(new HeadlessHost(), width, height)
     {
-        Host = new HeadlessHost();
+    }
+
+    /// <summary>Builds into a world that a window steps (its screen size is the window's).</summary>
+    public UiFixture(World world)
+        : this(new HeadlessHost(world), null, null)
+    {
+    }
+
+    private UiFixture(HeadlessHost host, int? width, int? height)
+    {
+        Host = host;
         World.MakeCurrent();
-        World.Screen.Width = width;
-        World.Screen.Height = height;
+        if (width != null && height != null)
+        {
+            World.Screen.Width = width.Value;
+            World.Screen.Height = height.Value;
+        }
+
         Canvas = AddCanvas("Canvas", 0);
     }
 
@@ -26,26 +41,11 @@ internal sealed class UiFixture : IDisposable
 
     public UiSystem Ui => World.GetSystem<UiSystem>()!;
 
-    public GameObject AddCanvas(string name, int sortOrder)
-    {
-        var go = new GameObject(World, name);
-        go.AddComponent<RectTransform>();
-        go.AddComponent<Canvas>().SortOrder = sortOrder;
-        return go;
-    }
+    public GameObject AddCanvas(string name, int sortOrder) => UiPlacement.Canvas(World, name, sortOrder);
 
     /// <summary>An object whose rectangle is (x, y, w, h) in its parent's reference units, y up from the parent's bottom.</summary>
-    public GameObject Place(GameObject parent, string name, float x, float y, float w, float h)
-    {
-        var go = new GameObject(World, name, parent.Transform);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.Zero;
-        rt.Pivot = Vector2.Zero;
-        rt.AnchoredPosition = new Vector2(x, y);
-        rt.SizeDelta = new Vector2(w, h);
-        return go;
-    }
+    public GameObject Place(GameObject parent, string name, float x, float y, float w, float h) =>
+        UiPlacement.Place(World, parent, name, x, y, w, h);
 
     public Image Panel(GameObject parent, string name, float x, float y, float w, float h, Color? color = null)
     {

@@ -1,4 +1,4 @@
-namespace Hallways.Engine.Tests.Support;
+namespace Hallways.TestSupport;
 
 /// <summary>Measures what steady-state work allocates on the calling thread.</summary>
 public static class Allocations
