@@ -36,7 +36,7 @@ public sealed class GameWalkTests
         Assert.True(_host.IsActive(Menus + "ModeSelection"));
         _host.Click("SharedUI/Canvas/SubMenus/ModeLocked/Card/OkButton");
         _host.Click(Menus + "ModeSelection/Chapter 1");
-        OpenLevelFromTheList();
+        OpenLevelFromTheList(0);
 
         // Chapter 1, level 0 in the classroom: the opening plays once (skipped here), then the objective, then play.
         WaitForScene("ClassRoom");
@@ -83,7 +83,7 @@ public sealed class GameWalkTests
         Assert.False(_host.IsActive(Menus + "ModeSelection/Chapter 3/Lock"));
         _host.Click(Menus + "ModeSelection/Chapter 3");
         Assert.Equal(2, PlayerPrefsHandler.CurrentMode);
-        OpenLevelFromTheList();
+        OpenLevelFromTheList(9);
 
         // The graduation prom, then the ending in scene 7.
         WaitForScene("DanceFloor");
@@ -115,12 +115,15 @@ public sealed class GameWalkTests
         pilot.Release();
     }
 
-    private void OpenLevelFromTheList()
+    // The wardrobe's Next leads to the hair page, then to the list; the list scrolls to the level's card.
+    private void OpenLevelFromTheList(int level)
     {
         WaitFor(Menus + "CharacterSelection");
-        _host.Click(Menus + "CharacterSelection/Next");
+        MenuRoute.Press(_host, Menus + "CharacterSelection/Next");
+        MenuRoute.Press(_host, Menus + "CharacterSelection/Next");
         WaitFor(Menus + "LevelSelection");
-        _host.Click(Menus + "LevelSelection/List/Level 1");
+        Assert.True(MenuRoute.ScrollIntoView(_host, MenuRoute.LevelCard(level)));
+        MenuRoute.Press(_host, MenuRoute.LevelCard(level));
         Assert.True(_host.IsActive("SharedUI/Canvas/Loading"));
     }
 
