@@ -10,8 +10,9 @@ namespace Hallways.Content.Tests;
 /// <summary>
 /// The game's spine played headless through its screens and keys, from the splash to the ending: menu, chapter
 /// locks, loading screen, objectives, the first day in the classroom played through, Next, the two-scene level with
-/// the book carried from the corridor into the library, Replay, and a placeholder last level of the last chapter
-/// (its marker walked to with the stick and completed with E) leading to the ending in the school exterior.
+/// the book carried from the corridor into the library, Replay, and the last level of the last chapter (its
+/// marker walked to with the stick and taken with E, the prom's dance played as the bot plays it) leading to the
+/// ending in the school exterior.
 /// </summary>
 public sealed class GameWalkTests
 {
@@ -36,7 +37,7 @@ public sealed class GameWalkTests
         Assert.True(_host.IsActive(Menus + "ModeSelection"));
         _host.Click("SharedUI/Canvas/SubMenus/ModeLocked/Card/OkButton");
         _host.Click(Menus + "ModeSelection/Chapter 1");
-        OpenLevelFromTheList();
+        OpenLevelFromTheList(0);
 
         // Chapter 1, level 0 in the classroom: the opening plays once (skipped here), then the objective, then play.
         WaitForScene("ClassRoom");
@@ -83,11 +84,14 @@ public sealed class GameWalkTests
         Assert.False(_host.IsActive(Menus + "ModeSelection/Chapter 3/Lock"));
         _host.Click(Menus + "ModeSelection/Chapter 3");
         Assert.Equal(2, PlayerPrefsHandler.CurrentMode);
-        OpenLevelFromTheList();
+        OpenLevelFromTheList(9);
 
-        // The graduation prom, then the ending in scene 7.
+        // The graduation prom, danced as the bot dances it, then the ending in scene 7.
         WaitForScene("DanceFloor");
-        PlayPlaceholderLevel(pressKey: true);
+        StartPlay();
+        PressAction(pressKey: true);
+        PlayThrough(() => _host.IsActive(Ui + "LevelComplete"));
+        Assert.False(_host.IsActive(Ui + "HUD"));
         _host.Click(Ui + "LevelComplete/Card/Next");
         WaitForScene("SchoolExterior");
         WaitFor("GameEndingCutScene(Clone)/Canvas/Home");
@@ -115,21 +119,16 @@ public sealed class GameWalkTests
         pilot.Release();
     }
 
-    private void OpenLevelFromTheList()
+    // The wardrobe's Next leads to the hair page, then to the list; the list scrolls to the level's card.
+    private void OpenLevelFromTheList(int level)
     {
         WaitFor(Menus + "CharacterSelection");
-        _host.Click(Menus + "CharacterSelection/Next");
+        MenuRoute.Press(_host, Menus + "CharacterSelection/Next");
+        MenuRoute.Press(_host, Menus + "CharacterSelection/Next");
         WaitFor(Menus + "LevelSelection");
-        _host.Click(Menus + "LevelSelection/List/Level 1");
+        Assert.True(MenuRoute.ScrollIntoView(_host, MenuRoute.LevelCard(level)));
+        MenuRoute.Press(_host, MenuRoute.LevelCard(level));
         Assert.True(_host.IsActive("SharedUI/Canvas/Loading"));
-    }
-
-    private void PlayPlaceholderLevel(bool pressKey)
-    {
-        StartPlay();
-        PressAction(pressKey);
-        WaitFor(Ui + "LevelComplete");
-        Assert.False(_host.IsActive(Ui + "HUD"));
     }
 
     // The objective is typed out on the objectives screen; its OK starts play with the first task on the HUD.
@@ -143,7 +142,7 @@ public sealed class GameWalkTests
         Assert.NotEqual(string.Empty, _host.ReadText(Ui + "HUD/TaskUI/TaskText"));
     }
 
-    // The placeholder's marker stands a few metres from the spawn point: the player walks there with the stick,
+    // The level's first marker stands a few metres from the spawn point: the player walks there with the stick,
     // steering along the camera's view as a person would, and the action button comes up inside it.
     private void PressAction(bool pressKey)
     {

@@ -3,7 +3,6 @@ using Hallways.Engine.Characters;
 using Hallways.Engine.Core;
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Physics;
-using Hallways.Engine.Rendering;
 using Hallways.Engine.UI;
 using Hallways.Game.Level;
 
@@ -85,7 +84,7 @@ public sealed class PlayerWalkTests : IDisposable
     }
 
     [Fact]
-    public void The_camera_follows_from_behind_keeps_its_minimum_distance_at_a_wall_and_hides_the_wall_instead()
+    public void The_camera_follows_from_behind_and_comes_in_against_a_wall_of_the_room_instead_of_passing_it()
     {
         _play.Walk(North, 1f);
         _play.Host.Step(30);
@@ -95,29 +94,15 @@ public sealed class PlayerWalkTests : IDisposable
         Assert.True(Vector3.Dot(back, player.Forward) < -2f, $"the camera is not behind the player: {back}");
         Assert.Equal(_play.Camera.Distance, _play.Camera.CurrentDistance, 2);
 
-        // Her back to the south wall, 0.6 m behind her: the camera does not squeeze in on her, and the wall
-        // between them is hidden while it is in the way.
+        // Her back to the south wall: the camera stays in the room, between her and the wall, which stays drawn.
         _play.PlaceAt(new Vector3(0f, 0f, 4.3f), North);
         _play.Host.Step(2);
         var camera = _play.Camera.Transform.Position;
-        Assert.Equal(_play.Camera.MinDistance, _play.Camera.CurrentDistance, 2);
+        Assert.True(camera.Z < 4.9f - 0.1f, $"the camera went into the wall: {camera}");
         Assert.True(camera.Z > 4.3f, $"the camera is not behind the player: {camera}");
-        var pivot = _play.Camera.Pivot;
-        var hits = PhysicsWorld.Of(_play.Host.World).RaycastAll(pivot, Vector3.Normalize(camera - pivot), Vector3.Distance(camera, pivot), includeTriggers: false);
-        Assert.NotEmpty(hits);
-        foreach (var hit in hits)
-        {
-            var renderer = hit.Collider.GetComponent<MeshRenderer>();
-            Assert.True(renderer is null or { Enabled: false }, $"'{hit.Collider.Transform.GetPath()}' stands between the player and the camera");
-        }
-
-        // Walked back out into the room, the wall shows again.
-        _play.PlaceAt(new Vector3(0f, 0f, 0f), North);
-        _play.Host.Step(40);
-        foreach (var hit in hits)
-        {
-            Assert.True(hit.Collider.GetComponent<MeshRenderer>() is null or { Enabled: true });
-        }
+        Assert.False(PhysicsWorld.Of(_play.Host.World).Raycast(_play.Camera.Pivot, Vector3.Normalize(camera - _play.Camera.Pivot), out _, Vector3.Distance(camera, _play.Camera.Pivot), includeTriggers: false),
+            "a wall stands between the player and the camera");
+        Assert.Equal(0, _play.Camera.HiddenBlockers);
     }
 
     [Fact]

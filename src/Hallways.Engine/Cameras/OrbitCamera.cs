@@ -14,7 +14,7 @@ namespace Hallways.Engine.Cameras;
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
-    private readonly Transform[] _blockers = new Transform[12];
+    private readonly Transform[] _blockers = new Transform[24];
     private readonly CameraCutaway _cutaway = new();
     private readonly FollowSwing _swing = new();
     private float _pitch = 14f;
@@ -26,6 +26,7 @@ public sealed class OrbitCamera : Behaviour
     private bool _placed;
     private IOccluderQuery? _occluders;
     private Transform? _partner;
+    private bool _insideGeometry;
 
     /// <summary>What the camera circles; nothing moves while it is null.</summary>
     public Transform? Target { get; set; }
@@ -71,10 +72,16 @@ public sealed class OrbitCamera : Behaviour
     /// The camera never comes closer to the pivot than this, even against a wall, so the player never fills
     /// the screen; what stands in the way then is hidden instead.
     /// </summary>
-    public float MinDistance { get; set; } = 1.2f;
+    public float MinDistance { get; set; } = 2f;
 
     /// <summary>Highest the lens goes above the target's feet, so a steep look down stays under the ceiling; 0 for no limit.</summary>
     public float MaxHeight { get; set; } = 2.7f;
+
+    /// <summary>Nearest the camera comes to the pivot for a wall of the room, which it never passes or hides.</summary>
+    public float WallMinDistance { get; set; } = 0.5f;
+
+    /// <summary>How far around the lens and its view line things hide while the camera stands inside geometry.</summary>
+    public float CutawayRadius { get; set; } = 0.6f;
 
     /// <summary>When true, blockers nearer than the camera are hidden while they are in the way.</summary>
     public bool HideBlockers { get; set; } = true;
@@ -168,6 +175,13 @@ public sealed class OrbitCamera : Behaviour
             Pitch = _pitch;
         }
 
+        // Looking down no more steeply than the lens can at its minimum distance under the ceiling height.
+        if (MaxHeight > 0f && MinDistance > 0f)
+        {
+            var ceiling = MathF.Asin(Math.Clamp((MaxHeight - Height) / MinDistance, -1f, 1f)) * Mathf.Rad2Deg;
+            _pitch = MathF.Min(_pitch, MathF.Max(ceiling, MinPitch));
+        }
+
         var swinging = _swing.Track(target.Position, dt, World.Time.Time, !LockCamera && partner == null && FollowBehind && _placed);
         if (swinging)
         {
@@ -242,7 +256,17 @@ public sealed class OrbitCamera : Behaviour
             allowed = MathF.Min(allowed, hit - CollisionRadius);
         }
 
-        return Math.Clamp(allowed, MathF.Min(MinDistance, distance), distance);
+        var least = MathF.Min(MinDistance, distance);
+        _insideGeometry = allowed < least - 1e-3f;
+        allowed = Math.Clamp(allowed, least, distance);
+
+        // The room's own walls are never hidden: for them the camera comes in further, to its last few centimetres.
+        if (Occluders is IOccluderList list && list.RaycastStructure(pivot, back, allowed + CollisionRadius, target, out var wall))
+        {
+            allowed = MathF.Min(allowed, MathF.Max(wall - CollisionRadius, MathF.Min(WallMinDistance, allowed)));
+        }
+
+        return allowed;
     }
 
     private void Cutaway(Vector3 pivot, Vector3 back, Transform target)
@@ -252,7 +276,21 @@ public sealed class OrbitCamera : Behaviour
             return;
         }
 
-        var count = list.Collect(pivot, back, _shownDistance, CollisionRadius * 0.8f, target, _blockers);
+        // Held at its minimum distance the lens stands inside a wall or a locker bank: everything around it and
+        // along a wider view line hides, so the player is seen as through a cut-away. Otherwise only what the
+        // lens itself grazes.
+        var reach = _insideGeometry ? CutawayRadius : CollisionRadius;
+        var count = list.Collect(pivot, back, _shownDistance, _insideGeometry ? CutawayRadius : CollisionRadius * 0.8f, target, _blockers);
+
+        // What the rays around the middle meet before the camera hides too: a locker beside the lens.
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, back));
+        var up = Vector3.Cross(back, side);
+        for (var i = 0; i < 4 && count < _blockers.Length; i++)
+        {
+            var offset = (i < 2 ? side : up) * ((i % 2 == 0 ? 1f : -1f) * reach);
+            count += list.Collect(pivot + offset, back, _shownDistance, 0f, target, _blockers.AsSpan(count));
+        }
+
         _cutaway.Update(_blockers, count, World.Time.Time);
     }
 }

@@ -14,7 +14,8 @@ public sealed partial class World
     /// 4. systems before Update (pointer and UI events), then Update;
     /// 5. scheduled calls that are due, then routines whose wait is over;
     /// 6. systems after Update (animation, tweens), then LateUpdate, then systems after LateUpdate;
-    /// 7. routines waiting for the end of the frame; pending destroys; a pending scene load; input edges clear.
+    /// 7. routines waiting for the end of the frame; pending destroys (a destroyed service leaves its world's
+    ///    registry after its OnDestroy); a pending scene load; input edges clear.
     /// </summary>
     public void Step(float realSeconds)
     {

@@ -29,41 +29,85 @@ public static class MenuRoute
             return "the title menu did not show up";
         }
 
-        host.Click(MainMenu + "/Play");
+        Press(host, MainMenu + "/Play");
         var chapter = ModeSelection + "/" + GameManager.ModeName(target.Mode);
         if (!WaitShown(host, chapter))
         {
             return "the chapter choice did not show up";
         }
 
-        host.Click(chapter);
+        Press(host, chapter);
         if (!WaitShown(host, CharacterSelection + "/Next"))
         {
             return "the character page did not show up";
         }
 
-        host.Click(CharacterSelection + "/Next");
+        // Next leads from the dresses to the hair styles, and from there to the level list.
+        Press(host, CharacterSelection + "/Next");
+        host.Step();
+        Press(host, CharacterSelection + "/Next");
         var level = LevelButton(host, target);
         if (level == null)
         {
             return "the level list shows no button for " + target;
         }
 
-        host.Click(level);
+        Press(host, level);
         return null;
     }
 
-    // The list names its buttons by level number from 1; a list of one button opens the saved level.
-    private static string? LevelButton(HeadlessHost host, AutoplayTarget target)
+    /// <summary>The button of a level's card in the list; cards are named by level number from 1.</summary>
+    public static string LevelCard(int level) => LevelSelection + "/List/Content/Level " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/Render";
+
+    /// <summary>The list's scroll view.</summary>
+    public const string LevelList = LevelSelection + "/List";
+
+    /// <summary>Turns the wheel over the level list until the card at <paramref name="path"/> is wholly in view; false when it never comes.</summary>
+    public static bool ScrollIntoView(HeadlessHost host, string path)
     {
-        var own = LevelSelection + "/List/Level " + (target.Level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var first = LevelSelection + "/List/Level 1";
-        if (host.RunUntil(() => host.IsShown(own) || host.IsShown(first), ScreenTimeout))
+        for (var turn = 0; turn < 60; turn++)
         {
-            return host.IsShown(own) ? own : first;
+            // The list lays itself out on the frame it is shown: measure after that.
+            host.Step();
+            var view = host.ScreenRectOf(LevelList);
+            var card = host.ScreenRectOf(path);
+            if (card.X >= view.X - 1f && card.X + card.Width <= view.X + view.Width + 1f)
+            {
+                return true;
+            }
+
+            host.MovePointer(view.Center);
+            host.World.Input.ScrollDelta = card.X < view.X ? 1f : -1f;
+            host.Step();
+            host.World.Input.ScrollDelta = 0f;
         }
 
-        return null;
+        return false;
+    }
+
+    private static string? LevelButton(HeadlessHost host, AutoplayTarget target)
+    {
+        var own = LevelCard(target.Level);
+        return host.RunUntil(() => host.IsActive(own), ScreenTimeout) && ScrollIntoView(host, own) ? own : null;
+    }
+
+    /// <summary>The ads' consent question, asked once over the first menu a player sees.</summary>
+    public const string Consent = "Ads/SponsoredScreen/Consent";
+
+    /// <summary>Clicks a menu button as a player does: a consent question in the way is answered (declined) first, and the pointer is moved there before it presses.</summary>
+    public static void Press(HeadlessHost host, string path)
+    {
+        if (host.IsShown(Consent + "/Decline"))
+        {
+            host.Click(Consent + "/Decline");
+            host.Step();
+        }
+
+        // The pointer comes to rest over the button before the press, so a list under it does not take the
+        // press's jump for a drag.
+        host.MovePointer(host.ScreenRectOf(path).Center);
+        host.Step();
+        host.Click(path);
     }
 
     private static bool WaitShown(HeadlessHost host, string path) => host.RunUntil(() => host.IsShown(path), ScreenTimeout);

@@ -7,7 +7,8 @@ namespace Hallways.Game.MiniGames;
 
 /// <summary>
 /// The pop-up a mini-game ends with (right answers, the match score): while it shows, it is what the player
-/// deals with next, by reading it and pressing its button, which carries the level on.
+/// deals with next, by reading it and pressing its button, which carries the level on. The button takes one
+/// press each time the pop-up opens, so a second press cannot end the level twice.
 /// </summary>
 public sealed class ResultPopUp : Behaviour, IGoal
 {
@@ -17,7 +18,9 @@ public sealed class ResultPopUp : Behaviour, IGoal
     /// <summary>The button that carries the level on.</summary>
     public Button? continueButton;
 
-    public bool IsCurrentGoal => IsActiveAndEnabled && continueButton != null && continueButton.GameObject.ActiveInHierarchy;
+    private Action? _lock;
+
+    public bool IsCurrentGoal => IsActiveAndEnabled && continueButton != null && continueButton.GameObject.ActiveInHierarchy && continueButton.Interactable;
 
     public Vector3 GoalPosition => Transform.Position;
 
@@ -26,4 +29,24 @@ public sealed class ResultPopUp : Behaviour, IGoal
     public bool IsReachedFrom(Vector3 position) => true;
 
     public IGoalPilot? CreatePilot(GoalPlayStyle style) => new ResultPopUpPilot(this);
+
+    protected override void OnEnable()
+    {
+        if (continueButton == null)
+        {
+            return;
+        }
+
+        _lock ??= () => continueButton.Interactable = false;
+        continueButton.Interactable = true;
+        continueButton.onClick.AddListener(_lock);
+    }
+
+    protected override void OnDisable()
+    {
+        if (continueButton != null && _lock != null)
+        {
+            continueButton.onClick.RemoveListener(_lock);
+        }
+    }
 }

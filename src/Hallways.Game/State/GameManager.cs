@@ -10,7 +10,7 @@ namespace Hallways.Game.State;
 /// carried into the next scene, the request to show the ending), the remote switches, the pickable-item lookup
 /// and the input events of the on-screen controls. Created once, in the splash scene.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, IContentChecked
 {
     /// <summary>A locked level is being played once after a video: completing it unlocks nothing.</summary>
     public bool levelTry;
@@ -24,7 +24,10 @@ public sealed class GameManager : Behaviour
     public bool levelPlayingAgain;
 
     /// <summary>The wardrobe catalogue, read by the wardrobe screen and the character models.</summary>
-    public Template? shopsInventory;
+    public ShopsInventory? shopsInventory;
+
+    /// <summary>A catalogue page that sells neither dresses nor hairs, or an item without price, icon or model, fails the load.</summary>
+    public string? CheckContent() => shopsInventory?.Check() is { } problem ? "shopsInventory: " + problem : null;
 
     /// <summary>The last level of the last chapter was completed: the next level scene plays the ending.</summary>
     public bool gameEndCutSceneFlag;

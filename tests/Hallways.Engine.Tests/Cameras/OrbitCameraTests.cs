@@ -101,10 +101,10 @@ public sealed class OrbitCameraTests
 
     [Theory]
     [InlineData(null, 4f)]
-    [InlineData(2f, 1.75f)]
+    [InlineData(2.5f, 2.25f)]
     [InlineData(4.1f, 3.85f)]
-    [InlineData(0.3f, 1.2f)] // never nearer than the minimum distance
-    [InlineData(1.3f, 1.2f)]
+    [InlineData(0.3f, 2f)] // never nearer than the minimum distance
+    [InlineData(2.1f, 2f)]
     [InlineData(4.3f, 4f)]
     public void A_wall_between_the_pivot_and_the_camera_pulls_it_in(float? wallAt, float expected)
     {
@@ -126,13 +126,13 @@ public sealed class OrbitCameraTests
     public void Once_the_wall_is_gone_the_camera_eases_back_out()
     {
         _orbit.Smoothing = 0.1f;
-        _wall.Distance = 2f;
+        _wall.Distance = 2.5f;
         _world.Step(Frame);
-        Assert.Equal(1.75f, _orbit.CurrentDistance, 4);
+        Assert.Equal(2.25f, _orbit.CurrentDistance, 4);
 
         _wall.Distance = null;
         _world.Step(Frame);
-        Assert.InRange(_orbit.CurrentDistance, 1.76f, 3f);
+        Assert.InRange(_orbit.CurrentDistance, 2.26f, 3.5f);
 
         for (var i = 0; i < 120; i++)
         {
@@ -143,15 +143,17 @@ public sealed class OrbitCameraTests
     }
 
     [Theory]
-    [InlineData(14f, 4f)]
-    [InlineData(50f, 1.5664f)] // (2.7 - 1.5) / sin 50: the lens stays 2.7 m above her feet
-    public void A_steep_look_down_comes_closer_instead_of_rising_through_the_ceiling(float pitch, float expected)
+    [InlineData(14f, 14f, 4f)]
+    [InlineData(30f, 30f, 2.4f)] // (2.7 - 1.5) / sin 30: closer, the lens stays 2.7 m above her feet
+    [InlineData(50f, 36.87f, 2f)] // steeper than asin(1.2 / 2) would take the lens at its minimum distance through the ceiling
+    public void A_steep_look_down_comes_closer_and_stops_tilting_before_the_ceiling(float pitch, float shownPitch, float expected)
     {
         _orbit.MaxHeight = 2.7f;
         _orbit.Pitch = pitch;
 
         _world.Step(Frame);
 
+        Assert.Equal(shownPitch, _orbit.Pitch, 2);
         Assert.Equal(expected, _orbit.CurrentDistance, 3);
         Assert.True(_orbit.Transform.Position.Y <= _player.Transform.Position.Y + 2.7f + 1e-3f);
     }

@@ -114,6 +114,25 @@ public sealed class OrbitCameraWallTests
         Assert.Equal(2.7f, orbit.CurrentDistance, 2); // stopped at the locker's near face
     }
 
+    [Fact]
+    public void A_wall_of_the_room_pulls_the_camera_in_nearer_than_its_minimum_and_is_never_hidden()
+    {
+        var player = new GameObject(_world, "Player");
+        var orbit = new GameObject(_world, "Orbit").AddComponent<OrbitCamera>();
+        orbit.Target = player.Transform;
+        orbit.Pitch = 0f;
+        orbit.Smoothing = 0f;
+        orbit.FollowBehind = false;
+        var wall = new GameObject(_world, "Wall S");
+        wall.Transform.Position = new Vector3(0f, 1.5f, 1f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(12f, 3f, 0.2f); // wider than any furniture
+        var look = wall.AddComponent<MeshRenderer>();
+        Step(2);
+
+        Assert.Equal(0.9f - orbit.CollisionRadius, orbit.CurrentDistance, 3);
+        Assert.True(look.Enabled);
+    }
+
     private GameObject Box(string name, Vector3 position, bool trigger, Transform? parent = null)
     {
         var go = new GameObject(_world, name, parent);

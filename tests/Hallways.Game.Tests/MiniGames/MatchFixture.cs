@@ -34,7 +34,7 @@ internal sealed class MatchFixture : IDisposable
         root.SetActive(false);
         Match = root.AddComponent<SportsMatch>();
         Match.matchType = kind;
-        Match.Dice = new QuizBoardFixture.FixedDice(0);
+        Match.Dice = new FixedDice(0);
         Match.ballTemplate = Resources.Load("Props/Ball");
         Match.ballStartPos = new GameObject(world, "Ball Start", root.Transform).Transform;
         Match.ballStartPos.Position = new Vector3(0f, 0.11f, 0f);

@@ -101,10 +101,4 @@ internal sealed class QuizBoardFixture : IDisposable
         new GameObject(Host.World, "Label", go.Transform).AddComponent<Text>();
         return button;
     }
-
-    /// <summary>A draw that always comes out the same.</summary>
-    public sealed class FixedDice(int value) : Random
-    {
-        public override int Next(int maxValue) => value;
-    }
 }
