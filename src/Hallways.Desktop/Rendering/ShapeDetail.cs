@@ -9,11 +9,11 @@ namespace Hallways.Desktop.Rendering;
 /// </summary>
 public static class ShapeDetail
 {
-    /// <summary>Sides of the round parts at each level, coarse to fine.</summary>
-    public static readonly int[] Segments = [6, 8, 12, PrimitiveGeometry.MaxSegments];
+    /// <summary>Sides of the round parts at each level, coarse to fine; few levels, as each level of a moving shape is one more draw.</summary>
+    public static readonly int[] Segments = [6, 10, PrimitiveGeometry.MaxSegments];
 
     /// <summary>Largest round-part radius, in metres, drawn at each level but the finest.</summary>
-    private static readonly float[] MaxRadius = [0.035f, 0.09f, 0.3f];
+    private static readonly float[] MaxRadius = [0.035f, 0.2f];
 
     public static int Levels => Segments.Length;
 

@@ -21,7 +21,7 @@ public sealed unsafe class StaticGeometry : IDisposable
     public const int AddInterval = 30;
 
     /// <summary>Side of the floor squares the merge is split into, in metres.</summary>
-    public const float CellSize = 5f;
+    public const float CellSize = 8f;
 
     private const int MaxChunkVertices = 60000;
 

@@ -9,12 +9,13 @@ public sealed class ShapeDetailTests
 {
     [Theory]
     [InlineData(PrimitiveMesh.Sphere, 0.03f, 0.03f, 0.03f, 6)]
-    [InlineData(PrimitiveMesh.Sphere, 0.03f, 0.4f, 0.03f, 12)]
-    [InlineData(PrimitiveMesh.Capsule, 0.1f, 0.4f, 0.1f, 8)]
-    [InlineData(PrimitiveMesh.Capsule, 0.3f, 0.5f, 0.2f, 12)]
+    [InlineData(PrimitiveMesh.Sphere, 0.03f, 0.3f, 0.03f, 10)]
+    [InlineData(PrimitiveMesh.Capsule, 0.1f, 0.4f, 0.1f, 10)]
+    [InlineData(PrimitiveMesh.Capsule, 0.3f, 0.5f, 0.2f, 10)]
+    [InlineData(PrimitiveMesh.Capsule, 0.5f, 1.8f, 0.5f, 16)]
     [InlineData(PrimitiveMesh.Cylinder, 0.05f, 0.72f, 0.05f, 6)]
     [InlineData(PrimitiveMesh.Cylinder, 1.2f, 0.05f, 1.2f, 16)]
-    [InlineData(PrimitiveMesh.Cone, 0.1f, 0.22f, 0.1f, 8)]
+    [InlineData(PrimitiveMesh.Cone, 0.1f, 0.22f, 0.1f, 10)]
     [InlineData(PrimitiveMesh.Box, 0.01f, 0.01f, 0.01f, 16)]
     [InlineData(PrimitiveMesh.RoundedBox, 0.02f, 0.02f, 0.02f, 16)]
     public void Round_shapes_get_fewer_sides_the_smaller_they_are(PrimitiveMesh kind, float x, float y, float z, int sides)
