@@ -99,8 +99,9 @@ public static class AutoplayBot
     {
         var world = host.World;
         var start = world.Time.UnscaledTime;
-        Unlock(target);
-        var menuProblem = MenuRoute.OpenLevel(host, target);
+        var videos = !ShortPurseRuns.IsShortPurse(target);
+        Unlock(target, videos);
+        var menuProblem = MenuRoute.OpenLevel(host, target, videos);
         if (menuProblem != null)
         {
             yield return new AutoplayResult(target, AutoplayOutcome.Failed, (float)(world.Time.UnscaledTime - start), host.Errors.Count, menuProblem);
@@ -166,11 +167,23 @@ public static class AutoplayBot
     }
 
     // The level becomes the saved one and is open in its chapter; the chapter itself is open too.
-    private static void Unlock(AutoplayTarget target)
+    // The level's card is open, or, where videos are on offer, every third level is the next to unlock by video
+    // and every third one after that is tried by video.
+    private static void Unlock(AutoplayTarget target, bool videos)
     {
         PlayerPrefsHandler.CurrentMode = target.Mode;
         PlayerPrefsHandler.CurrentLevel = target.Level;
         var unlocked = target.Level + 1;
+        if (videos && target.Level >= 1)
+        {
+            unlocked = (target.Level % 3) switch
+            {
+                1 => target.Level,
+                2 => target.Level - 1,
+                _ => unlocked,
+            };
+        }
+
         switch (target.Mode)
         {
             case 0:
