@@ -10,8 +10,9 @@ namespace Hallways.Content.Tests;
 /// <summary>
 /// The game's spine played headless through its screens and keys, from the splash to the ending: menu, chapter
 /// locks, loading screen, objectives, the first day in the classroom played through, Next, the two-scene level with
-/// the book carried from the corridor into the library, Replay, and a placeholder last level of the last chapter
-/// (its marker walked to with the stick and completed with E) leading to the ending in the school exterior.
+/// the book carried from the corridor into the library, Replay, and the last level of the last chapter (its
+/// marker walked to with the stick and taken with E, the prom's dance played as the bot plays it) leading to the
+/// ending in the school exterior.
 /// </summary>
 public sealed class GameWalkTests
 {
@@ -85,9 +86,12 @@ public sealed class GameWalkTests
         Assert.Equal(2, PlayerPrefsHandler.CurrentMode);
         OpenLevelFromTheList(9);
 
-        // The graduation prom, then the ending in scene 7.
+        // The graduation prom, danced as the bot dances it, then the ending in scene 7.
         WaitForScene("DanceFloor");
-        PlayPlaceholderLevel(pressKey: true);
+        StartPlay();
+        PressAction(pressKey: true);
+        PlayThrough(() => _host.IsActive(Ui + "LevelComplete"));
+        Assert.False(_host.IsActive(Ui + "HUD"));
         _host.Click(Ui + "LevelComplete/Card/Next");
         WaitForScene("SchoolExterior");
         WaitFor("GameEndingCutScene(Clone)/Canvas/Home");
@@ -127,14 +131,6 @@ public sealed class GameWalkTests
         Assert.True(_host.IsActive("SharedUI/Canvas/Loading"));
     }
 
-    private void PlayPlaceholderLevel(bool pressKey)
-    {
-        StartPlay();
-        PressAction(pressKey);
-        WaitFor(Ui + "LevelComplete");
-        Assert.False(_host.IsActive(Ui + "HUD"));
-    }
-
     // The objective is typed out on the objectives screen; its OK starts play with the first task on the HUD.
     private void StartPlay()
     {
@@ -146,7 +142,7 @@ public sealed class GameWalkTests
         Assert.NotEqual(string.Empty, _host.ReadText(Ui + "HUD/TaskUI/TaskText"));
     }
 
-    // The placeholder's marker stands a few metres from the spawn point: the player walks there with the stick,
+    // The level's first marker stands a few metres from the spawn point: the player walks there with the stick,
     // steering along the camera's view as a person would, and the action button comes up inside it.
     private void PressAction(bool pressKey)
     {

@@ -34,12 +34,15 @@ public struct DeviceFrame
     public bool PadStart;
     public bool PadX;
     public bool PadLeftBumper;
+    public bool PadY;
+    public bool PadRightBumper;
 
     /// <summary>Pad buttons that went down since the last frame.</summary>
     public bool PadAPressed;
     public bool PadBPressed;
     public bool PadStartPressed;
     public bool PadXPressed;
+    public bool PadYPressed;
 
     public readonly bool Has(DeviceKeys key) => (Keys & key) != 0;
 

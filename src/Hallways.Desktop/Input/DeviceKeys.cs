@@ -23,4 +23,7 @@ public enum DeviceKeys
     Enter = 1 << 15,
     F11 = 1 << 16,
     Alt = 1 << 17,
+    J = 1 << 18,
+    K = 1 << 19,
+    L = 1 << 20,
 }

@@ -15,6 +15,11 @@ public static class InputMapper
     public const string Pause = "Pause";
     public const string Submit = "Submit";
 
+    /// <summary>The melee buttons of a karate bout.</summary>
+    public const string Punch = "Punch";
+    public const string Kick = "Kick";
+    public const string Block = "Block";
+
     /// <summary>F3: the event overlay of the online services.</summary>
     public const string EventOverlay = "EventOverlay";
 
@@ -70,6 +75,9 @@ public static class InputMapper
         Button(input, Action, frame.Has(DeviceKeys.E) || (pad && frame.PadA), frame.WasPressed(DeviceKeys.E) || (pad && frame.PadAPressed));
         Button(input, Jump, frame.Has(DeviceKeys.Space) || (pad && frame.PadX), frame.WasPressed(DeviceKeys.Space) || (pad && frame.PadXPressed));
         Button(input, Submit, frame.Has(DeviceKeys.Enter), frame.WasPressed(DeviceKeys.Enter));
+        Button(input, Punch, frame.Has(DeviceKeys.J) || (pad && frame.PadX), frame.WasPressed(DeviceKeys.J) || (pad && frame.PadXPressed));
+        Button(input, Kick, frame.Has(DeviceKeys.K) || (pad && frame.PadY), frame.WasPressed(DeviceKeys.K) || (pad && frame.PadYPressed));
+        input.SetButton(Block, frame.Has(DeviceKeys.L) || (pad && frame.PadRightBumper));
         Button(input, Cancel, frame.Has(DeviceKeys.Escape) || (pad && frame.PadB), frame.WasPressed(DeviceKeys.Escape) || (pad && frame.PadBPressed));
         Button(
             input,
@@ -101,7 +109,7 @@ public static class InputMapper
     public static InputDevice LastDevice(in DeviceFrame frame, InputDevice previous)
     {
         var pad = frame.GamepadPresent &&
-            (frame.PadA || frame.PadB || frame.PadStart || frame.PadX || frame.PadLeftBumper || Dead(frame.LeftStick.X) != 0f || Dead(frame.LeftStick.Y) != 0f ||
+            (frame.PadA || frame.PadB || frame.PadStart || frame.PadX || frame.PadY || frame.PadLeftBumper || frame.PadRightBumper || Dead(frame.LeftStick.X) != 0f || Dead(frame.LeftStick.Y) != 0f ||
              Dead(frame.RightStick.X) != 0f || Dead(frame.RightStick.Y) != 0f);
         if (pad)
         {

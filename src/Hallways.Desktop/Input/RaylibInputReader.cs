@@ -19,6 +19,7 @@ public sealed class RaylibInputReader
         (KeyboardKey.Space, DeviceKeys.Space), (KeyboardKey.Escape, DeviceKeys.Escape), (KeyboardKey.Tab, DeviceKeys.Tab), (KeyboardKey.P, DeviceKeys.P),
         (KeyboardKey.F3, DeviceKeys.F3), (KeyboardKey.Enter, DeviceKeys.Enter), (KeyboardKey.KpEnter, DeviceKeys.Enter),
         (KeyboardKey.F11, DeviceKeys.F11), (KeyboardKey.LeftAlt, DeviceKeys.Alt), (KeyboardKey.RightAlt, DeviceKeys.Alt),
+        (KeyboardKey.J, DeviceKeys.J), (KeyboardKey.K, DeviceKeys.K), (KeyboardKey.L, DeviceKeys.L),
     ];
 
     private DeviceKeys _pressed;
@@ -27,6 +28,7 @@ public sealed class RaylibInputReader
     private bool _padB;
     private bool _padStart;
     private bool _padX;
+    private bool _padY;
     private Vector2 _mouseDelta;
     private float _wheel;
 
@@ -59,6 +61,7 @@ public sealed class RaylibInputReader
             _padB |= Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight);
             _padStart |= Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
             _padX |= Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceLeft);
+            _padY |= Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceUp);
         }
     }
 
@@ -92,14 +95,17 @@ public sealed class RaylibInputReader
             frame.PadStart = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
             frame.PadX = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
             frame.PadLeftBumper = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1);
+            frame.PadY = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp);
+            frame.PadRightBumper = Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1);
             frame.PadAPressed = _padA;
             frame.PadBPressed = _padB;
             frame.PadStartPressed = _padStart;
             frame.PadXPressed = _padX;
+            frame.PadYPressed = _padY;
         }
 
         _pressed = DeviceKeys.None;
-        _leftPressed = _padA = _padB = _padStart = _padX = false;
+        _leftPressed = _padA = _padB = _padStart = _padX = _padY = false;
         _mouseDelta = Vector2.Zero;
         _wheel = 0f;
         return frame;

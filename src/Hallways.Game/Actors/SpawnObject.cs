@@ -3,6 +3,7 @@ using Hallways.Engine.Animation;
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
 using Hallways.Engine.Events;
+using Hallways.Game.MiniGames.DanceContest;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Actors;
@@ -73,6 +74,19 @@ public sealed class SpawnObject : Behaviour
     public void SetSadTrigger() => Trigger(SadTrigger, "Sad");
 
     public void SetWritingOnBoardTrigger() => Trigger(WritingOnBoardTrigger, "WritingOnBoard");
+
+    /// <summary>Enters the created character as a dancer of the scene's dance contest.</summary>
+    public void SetDanceAnimator()
+    {
+        var contest = World.FindObjectOfType<DanceCompetition>();
+        if (contest == null || _animator == null)
+        {
+            World.Log.Error("'" + Transform.GetPath() + "' can't enter the dance contest: " + (contest == null ? "the scene has none" : "no animated character was created"));
+            return;
+        }
+
+        contest.SetParticipant(_animator);
+    }
 
     /// <summary>Hands the created character's animator to the scene's ball match, which plays her throws.</summary>
     public void SetSportsMatchAnimator()

@@ -139,6 +139,7 @@ internal sealed class LevelScene : IDisposable
             .Add("CutScenes/GameStartingCutScene.json", "{ }")
             .Add("CutScenes/GameEndingCutScene.json", "{ }")
             .Add("Props/Girl.json", """{ "name": "Player", "tag": "Player", "components": [ { "type": "PlayerController" } ] }""")
+            .Add("Props/Fighter.json", """{ "name": "Fighter", "components": [ { "type": "MeleeFighter" } ] }""")
             .Add("Props/Book.json", """{ "name": "Book", "components": [ { "type": "vPickupItem", "itemName": "Book" } ] }""");
         string[] chapters = ["Chapter 1", "Chapter 2", "Chapter 3"];
         string[] scenes = ["ClassRoom", "DanceFloor", "Library", "SchoolCorridor", "Cafeteria", "SchoolExterior"];

@@ -1,0 +1,61 @@
+using Hallways.Game.Autoplay;
+using Hallways.Game.Boot;
+using Hallways.Game.MiniGames.DanceContest;
+using Hallways.Game.MiniGames.Karate;
+
+namespace Hallways.Content.Tests;
+
+/// <summary>
+/// The karate and dance levels, played by the bot from the splash screen through the menus and the game's own
+/// inputs: it fights with the melee buttons and wins both bouts, and it presses Dance as the cursor crosses
+/// "Goal" until the meter is full. None of them logs an error line on the way.
+/// </summary>
+public sealed class ActionLevelsTests : IDisposable
+{
+    private readonly TempDataFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(2, 5)]
+    public void The_bot_wins_the_bout_with_the_melee_buttons(int mode, int level)
+    {
+        var referee = Play<BoutReferee>(new AutoplayTarget(mode, level));
+
+        Assert.True(referee.IsOver);
+        Assert.True(referee.PlayerWon, "the bot lost the bout");
+        Assert.Equal(referee.winTitle, referee.resultTitle!.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 8)]
+    [InlineData(1, 9)]
+    [InlineData(2, 9)]
+    public void The_bot_fills_the_dance_meter_on_goal_presses(int mode, int level)
+    {
+        var contest = Play<DanceCompetition>(new AutoplayTarget(mode, level));
+
+        Assert.True(contest.IsClosed);
+        Assert.Equal(1f, contest.Progress);
+        Assert.Equal(0, contest.LastRating);
+        Assert.Equal(2, contest.participants.Count);
+    }
+
+    // Plays the level to its end, keeping hold of the mini-game's part to look at afterwards.
+    private T Play<T>(AutoplayTarget target) where T : class
+    {
+        using var game = HeadlessGame.Start(System.IO.Path.Combine(_data.Path, "run"), GameSession.ContentRoot);
+        game.Host.FrameTime = 1f / 30f;
+        T? part = null;
+        using var steps = AutoplayBot.Steps(game.Host, target, 200f, new SceneGoalFinder());
+        while (steps.MoveNext() && steps.Current == null)
+        {
+            part ??= game.Host.World.FindObjectOfType<T>(includeInactive: true);
+        }
+
+        Assert.True(steps.Current!.Passed, steps.Current.Line);
+        Assert.NotNull(part);
+        return part;
+    }
+}
