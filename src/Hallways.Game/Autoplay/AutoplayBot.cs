@@ -9,7 +9,8 @@ namespace Hallways.Game.Autoplay;
 /// <summary>
 /// Plays levels headless as a player would: boots the game from its splash with fresh saved data, unlocks the
 /// level in the saved progress, clicks through the menus, then lets a <see cref="LevelPilot"/> play until the
-/// result screen shows or the game-time budget runs out. Each level gets a game of its own.
+/// result screen shows or the game-time budget runs out. Each level gets a game of its own; one shopping level
+/// starts short of coins with no video on offer (<see cref="ShortPurseRuns"/>).
 /// </summary>
 public static class AutoplayBot
 {
@@ -22,10 +23,22 @@ public static class AutoplayBot
             Directory.Delete(data, recursive: true);
         }
 
+        var shortPurse = ShortPurseRuns.IsShortPurse(target);
+        if (shortPurse)
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "settings.json"), ShortPurseRuns.NoFillSettings);
+        }
+
         using var game = HeadlessGame.Start(data, options.ContentRoot);
         var host = game.Host;
         host.FrameTime = options.FrameTime;
         var start = host.World.Time.UnscaledTime;
+        if (shortPurse)
+        {
+            PlayerPrefsHandler.Coins = ShortPurseRuns.Coins;
+        }
+
         try
         {
             var result = Play(host, target, options.BudgetSeconds, finder ?? new SceneGoalFinder());

@@ -54,7 +54,7 @@ public sealed partial class GamePlayManager : Behaviour
     public bool RewardPaid { get; private set; }
 
     /// <summary>Goods of the in-level store.</summary>
-    public Template? gamePlayStoreInventory;
+    public Economy.GamePlayStoreInventory? gamePlayStoreInventory;
 
     /// <summary>The manager of the current level scene.</summary>
     public static GamePlayManager? Instance => ServiceRegistry.Find<GamePlayManager>();

@@ -18,7 +18,8 @@ public static class GameProcess
     // xvfb-run picks its display number by looking for a free one, which races when two start at once: the
     // window tests of this run take turns, and each run of the suite starts its search at its own number.
     private static readonly object XvfbTurn = new();
-    private static readonly int FirstDisplay = 200 + (Environment.ProcessId % 400) * 4;
+    private static readonly int FirstDisplay = 200 + (Environment.ProcessId % 400) * 16;
+    private static int _runs;
 
     /// <summary>Runs the game under a virtual X server with a 1920x1080 screen.</summary>
     public static Result RunUnderXvfb(params string[] gameArgs) =>
@@ -30,20 +31,27 @@ public static class GameProcess
 
     private static Result RunXvfb(string host, string assembly, string[] rest)
     {
-        var args = new List<string> { "-a", "-n", FirstDisplay.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1920x1080x24", host, assembly };
-        args.AddRange(rest);
         lock (XvfbTurn)
         {
             // On a loaded machine the virtual server is now and then not taking clients yet when the window
-            // opens; that says nothing about the game, so such a start is tried again.
-            var result = Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
+            // opens; that says nothing about the game, so such a start is tried again, on a display number
+            // no earlier run of this suite has used.
+            var result = Run(FindOnPath("xvfb-run")!, XvfbArgs(host, assembly, rest), removeDisplay: false);
             for (var attempt = 1; attempt < 3 && DisplayDidNotOpen(result); attempt++)
             {
-                result = Run(FindOnPath("xvfb-run")!, args, removeDisplay: false);
+                result = Run(FindOnPath("xvfb-run")!, XvfbArgs(host, assembly, rest), removeDisplay: false);
             }
 
             return result;
         }
+    }
+
+    private static List<string> XvfbArgs(string host, string assembly, string[] rest)
+    {
+        var display = FirstDisplay + (_runs++ % 16);
+        var args = new List<string> { "-a", "-n", display.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1920x1080x24", host, assembly };
+        args.AddRange(rest);
+        return args;
     }
 
     private static bool DisplayDidNotOpen(Result r) =>
