@@ -9,8 +9,8 @@ namespace Hallways.Game.Autoplay;
 /// <summary>
 /// Plays levels headless as a player would: boots the game from its splash with fresh saved data, unlocks the
 /// level in the saved progress, clicks through the menus, then lets a <see cref="LevelPilot"/> play until the
-/// result screen shows or the game-time budget runs out. Each level gets a game of its own; one shopping level
-/// starts short of coins with no video on offer (<see cref="ShortPurseRuns"/>).
+/// result screen shows or the game-time budget runs out. Each level gets a game of its own; two shopping levels
+/// start short of coins, one of them with no video on offer (<see cref="ShortPurseRuns"/>).
 /// </summary>
 public static class AutoplayBot
 {
@@ -23,8 +23,7 @@ public static class AutoplayBot
             Directory.Delete(data, recursive: true);
         }
 
-        var shortPurse = ShortPurseRuns.IsShortPurse(target);
-        if (shortPurse)
+        if (ShortPurseRuns.HasNoVideo(target))
         {
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "settings.json"), ShortPurseRuns.NoFillSettings);
@@ -34,10 +33,6 @@ public static class AutoplayBot
         var host = game.Host;
         host.FrameTime = options.FrameTime;
         var start = host.World.Time.UnscaledTime;
-        if (shortPurse)
-        {
-            PlayerPrefsHandler.Coins = ShortPurseRuns.Coins;
-        }
 
         try
         {
@@ -165,7 +160,8 @@ public static class AutoplayBot
         return targets;
     }
 
-    // The level becomes the saved one and is open in its chapter; the chapter itself is open too.
+    // The level becomes the saved one and is open in its chapter; the chapter itself is open too. A short-purse
+    // run starts with next to no coins.
     private static void Unlock(AutoplayTarget target)
     {
         PlayerPrefsHandler.CurrentMode = target.Mode;
@@ -189,5 +185,9 @@ public static class AutoplayBot
             PlayerPrefsHandler.UnlockMode = m;
         }
 
+        if (ShortPurseRuns.IsShortPurse(target))
+        {
+            PlayerPrefsHandler.Coins = ShortPurseRuns.Coins;
+        }
     }
 }
