@@ -94,8 +94,9 @@ public static class AutoplayBot
     {
         var world = host.World;
         var start = world.Time.UnscaledTime;
-        Unlock(target);
-        var menuProblem = MenuRoute.OpenLevel(host, target);
+        var videos = !ShortPurseRuns.HasNoVideo(target);
+        Unlock(target, videos);
+        var menuProblem = MenuRoute.OpenLevel(host, target, videos);
         if (menuProblem != null)
         {
             yield return new AutoplayResult(target, AutoplayOutcome.Failed, (float)(world.Time.UnscaledTime - start), host.Errors.Count, menuProblem);
@@ -160,13 +161,24 @@ public static class AutoplayBot
         return targets;
     }
 
-    // The level becomes the saved one and is open in its chapter; the chapter itself is open too. A short-purse
-    // run starts with next to no coins.
-    private static void Unlock(AutoplayTarget target)
+    // The level becomes the saved one and is open in its chapter; the chapter itself is open too. Where videos are
+    // on offer, every third level is instead the next to unlock by video and every third one after that is tried
+    // by video. A short-purse run starts with next to no coins.
+    private static void Unlock(AutoplayTarget target, bool videos)
     {
         PlayerPrefsHandler.CurrentMode = target.Mode;
         PlayerPrefsHandler.CurrentLevel = target.Level;
         var unlocked = target.Level + 1;
+        if (videos && target.Level >= 1)
+        {
+            unlocked = (target.Level % 3) switch
+            {
+                1 => target.Level,
+                2 => target.Level - 1,
+                _ => unlocked,
+            };
+        }
+
         switch (target.Mode)
         {
             case 0:
