@@ -182,12 +182,18 @@ public sealed class PictureTextures : IDisposable
         }
     }
 
-    private static PictureTexture Finish(RenderTexture2D target)
+    // The drawn picture is read back and its mipmaps filtered on the CPU before it goes up again as a plain
+    // texture: in software GL that is several times faster than building them on the GPU. The pixels keep
+    // the render texture's upside-down rows, so the picture is still sampled flipped.
+    private static unsafe PictureTexture Finish(RenderTexture2D target)
     {
-        var texture = target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageMipmaps(&image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new PictureTexture(texture, true, target);
+        return new PictureTexture(texture, true, default);
     }
 
     public void Dispose()

@@ -13,9 +13,14 @@ public sealed class UiFonts : IDisposable
     private readonly string? _path;
     private readonly Font?[] _fonts = new Font?[FontBuckets.Sizes.Length];
     private readonly int[] _codepoints;
+    private readonly bool[] _owned = new bool[FontBuckets.Sizes.Length];
+    private readonly Logger _log;
+    private byte[]? _ttf;
+    private bool _warned;
 
     public UiFonts(Logger log)
     {
+        _log = log;
         _path = FontLocator.Find();
         if (_path == null)
         {
@@ -65,24 +70,43 @@ public sealed class UiFonts : IDisposable
 
     private Font Bake(int bucket)
     {
-        var font = _path == null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(_path, FontBuckets.Sizes[bucket], _codepoints, _codepoints.Length);
-        if (_path != null)
+        var baked = Ttf() is { } ttf ? FontBaker.Bake(ttf, FontBuckets.Sizes[bucket], _codepoints) : null;
+        if (baked == null && _path != null && !_warned)
         {
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            _warned = true;
+            _log.Warning($"The UI font '{_path}' could not be baked; the UI uses raylib's built-in font");
         }
 
+        _owned[bucket] = baked != null;
+        var font = baked ?? Raylib.GetFontDefault();
         _fonts[bucket] = font;
         return font;
+    }
+
+    // Read once for all the sizes, instead of the loader reading the file again for each.
+    private byte[]? Ttf()
+    {
+        if (_ttf == null && _path != null && !_warned)
+        {
+            try
+            {
+                _ttf = File.ReadAllBytes(_path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _warned = true;
+                _log.Warning($"The UI font '{_path}' could not be read ({e.Message}); the UI uses raylib's built-in font");
+            }
+        }
+
+        return _ttf;
     }
 
     public void Dispose()
     {
         for (var i = 0; i < _fonts.Length; i++)
         {
-            if (_fonts[i] is { } f && _path != null)
+            if (_fonts[i] is { } f && _owned[i])
             {
                 Raylib.UnloadFont(f);
             }

@@ -27,6 +27,8 @@ public sealed class OrbitCamera : Behaviour
     private IOccluderQuery? _occluders;
     private Transform? _partner;
     private bool _insideGeometry;
+    private float _shownLift;
+    private readonly float[] _liftSteps = [0f, 12f, 24f, 36f];
 
     /// <summary>What the camera circles; nothing moves while it is null.</summary>
     public Transform? Target { get; set; }
@@ -215,7 +217,11 @@ public sealed class OrbitCamera : Behaviour
             _pivotEasing = false;
         }
 
-        var rotation = Rotation.FromEuler(-_shownPitch, _shownYaw, 0f);
+        // A wall of the room close behind her: rather than squeeze in on her, the camera rises over her shoulder
+        // (looking down more steeply) as far as that gives it room, and settles back once the wall is behind.
+        var lift = partner == null ? WallLift(target, distance) : 0f;
+        _shownLift += (lift - _shownLift) * Ease(dt, lift > _shownLift ? 0.15f : 0.4f);
+        var rotation = Rotation.FromEuler(-(_shownPitch + _shownLift), _shownYaw, 0f);
         var back = Vector3.Transform(Vector3.UnitZ, rotation);
         var allowed = Allowed(_shownPivot, back, distance, target);
 
@@ -224,6 +230,40 @@ public sealed class OrbitCamera : Behaviour
         _placed = true;
         Transform.SetPositionAndRotation(_shownPivot + (back * _shownDistance), rotation);
         Cutaway(_shownPivot, back, target);
+    }
+
+    // The smallest extra tilt, in steps, at which the camera keeps its minimum distance from her; the largest
+    // step when none does. No tilt while the plain view has room.
+    private float WallLift(Transform target, float distance)
+    {
+        if (_liftSteps.Length == 0 || !(Occluders is IOccluderList))
+        {
+            return 0f;
+        }
+
+        var best = 0f;
+        var bestRoom = 0f;
+        var ceiling = MaxHeight > 0f && MinDistance > 0f
+            ? MathF.Asin(Math.Clamp((MaxHeight - Height) / MinDistance, -1f, 1f)) * Mathf.Rad2Deg
+            : MaxPitch;
+        for (var i = 0; i < _liftSteps.Length; i++)
+        {
+            var lift = MathF.Max(0f, MathF.Min(_liftSteps[i], ceiling - _shownPitch));
+            var back = Vector3.Transform(Vector3.UnitZ, Rotation.FromEuler(-(_shownPitch + lift), _shownYaw, 0f));
+            var room = Allowed(_shownPivot, back, distance, target);
+            if (room >= MathF.Min(MinDistance, distance) - 1e-3f)
+            {
+                return lift;
+            }
+
+            if (room > bestRoom + 0.05f)
+            {
+                best = lift;
+                bestRoom = room;
+            }
+        }
+
+        return best;
     }
 
     private float Ease(float dt, float seconds) => !_placed || seconds <= 0f ? 1f : 1f - MathF.Exp(-dt / seconds);

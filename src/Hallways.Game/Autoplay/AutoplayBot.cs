@@ -9,8 +9,8 @@ namespace Hallways.Game.Autoplay;
 /// <summary>
 /// Plays levels headless as a player would: boots the game from its splash with fresh saved data, unlocks the
 /// level in the saved progress, clicks through the menus, then lets a <see cref="LevelPilot"/> play until the
-/// result screen shows or the game-time budget runs out. Each level gets a game of its own; one shopping level
-/// starts short of coins with no video on offer (<see cref="ShortPurseRuns"/>).
+/// result screen shows or the game-time budget runs out. Each level gets a game of its own; two shopping levels
+/// start short of coins, one of them with no video on offer (<see cref="ShortPurseRuns"/>).
 /// </summary>
 public static class AutoplayBot
 {
@@ -23,8 +23,7 @@ public static class AutoplayBot
             Directory.Delete(data, recursive: true);
         }
 
-        var shortPurse = ShortPurseRuns.IsShortPurse(target);
-        if (shortPurse)
+        if (ShortPurseRuns.HasNoVideo(target))
         {
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "settings.json"), ShortPurseRuns.NoFillSettings);
@@ -34,10 +33,6 @@ public static class AutoplayBot
         var host = game.Host;
         host.FrameTime = options.FrameTime;
         var start = host.World.Time.UnscaledTime;
-        if (shortPurse)
-        {
-            PlayerPrefsHandler.Coins = ShortPurseRuns.Coins;
-        }
 
         try
         {
@@ -99,8 +94,9 @@ public static class AutoplayBot
     {
         var world = host.World;
         var start = world.Time.UnscaledTime;
-        Unlock(target);
-        var menuProblem = MenuRoute.OpenLevel(host, target);
+        var videos = !ShortPurseRuns.HasNoVideo(target);
+        Unlock(target, videos);
+        var menuProblem = MenuRoute.OpenLevel(host, target, videos);
         if (menuProblem != null)
         {
             yield return new AutoplayResult(target, AutoplayOutcome.Failed, (float)(world.Time.UnscaledTime - start), host.Errors.Count, menuProblem);
@@ -165,12 +161,24 @@ public static class AutoplayBot
         return targets;
     }
 
-    // The level becomes the saved one and is open in its chapter; the chapter itself is open too.
-    private static void Unlock(AutoplayTarget target)
+    // The level becomes the saved one and is open in its chapter; the chapter itself is open too. Where videos are
+    // on offer, every third level is instead the next to unlock by video and every third one after that is tried
+    // by video. A short-purse run starts with next to no coins.
+    private static void Unlock(AutoplayTarget target, bool videos)
     {
         PlayerPrefsHandler.CurrentMode = target.Mode;
         PlayerPrefsHandler.CurrentLevel = target.Level;
         var unlocked = target.Level + 1;
+        if (videos && target.Level >= 1)
+        {
+            unlocked = (target.Level % 3) switch
+            {
+                1 => target.Level,
+                2 => target.Level - 1,
+                _ => unlocked,
+            };
+        }
+
         switch (target.Mode)
         {
             case 0:
@@ -189,5 +197,9 @@ public static class AutoplayBot
             PlayerPrefsHandler.UnlockMode = m;
         }
 
+        if (ShortPurseRuns.IsShortPurse(target))
+        {
+            PlayerPrefsHandler.Coins = ShortPurseRuns.Coins;
+        }
     }
 }

@@ -75,7 +75,7 @@ public sealed class LevelPilot
     public void Tick()
     {
         var now = (float)_host.World.Time.UnscaledTime;
-        if (SponsoredPanelPilot.Handle(_host))
+        if (SponsoredPanelPilot.Handle(_host, _pilot is IWatchesVideos { WaitingForVideo: true }))
         {
             Release();
             Doing = "closing a sponsored panel";

@@ -1,4 +1,5 @@
 using Hallways.Engine.Hosting;
+using Hallways.Game.Menus;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Autoplay;
@@ -19,10 +20,10 @@ public static class MenuRoute
     public const float ScreenTimeout = 10f;
 
     /// <summary>
-    /// Clicks through the menus into the level the saved progress points at; null when it got there, else what
-    /// did not show up.
+    /// Clicks through the menus into the level, dressing up on the way and opening a locked card with a video
+    /// (when <paramref name="videos"/>); null when it got there, else what did not show up.
     /// </summary>
-    public static string? OpenLevel(HeadlessHost host, AutoplayTarget target)
+    public static string? OpenLevel(HeadlessHost host, AutoplayTarget target, bool videos = false)
     {
         if (!WaitShown(host, MainMenu + "/Play"))
         {
@@ -43,13 +44,32 @@ public static class MenuRoute
         }
 
         // Next leads from the dresses to the hair styles, and from there to the level list.
+        var (dress, hair) = FrontEndRoute.LookFor(target);
+        FrontEndRoute.Choose(host, ShopsInventory.DressPage, dress, videos);
         Press(host, CharacterSelection + "/Next");
         host.Step();
+        FrontEndRoute.Choose(host, ShopsInventory.HairPage, hair, videos);
         Press(host, CharacterSelection + "/Next");
         var level = LevelButton(host, target);
         if (level == null)
         {
             return "the level list shows no button for " + target;
+        }
+
+        var card = level[..level.LastIndexOf('/')];
+        if (host.IsActive(card + "/Lock"))
+        {
+            // "UNLOCK NOW" stays on the list with the card open; "TRY NOW" goes straight into the level.
+            var unlocking = host.ReadText(card + "/Lock/Ad/Text") == LevelSelectionScript.UnlockNow;
+            if (!FrontEndRoute.OpenLockedCard(host, level))
+            {
+                return "no video opened the locked card of " + target;
+            }
+
+            if (!unlocking)
+            {
+                return null;
+            }
         }
 
         Press(host, level);

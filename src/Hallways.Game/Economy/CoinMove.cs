@@ -101,12 +101,13 @@ public sealed class CoinMove : Behaviour
         Transform.LocalScale = new Vector3(scale);
     }
 
-    /// <summary>Hidden mid-flight: the coin stays hidden.</summary>
+    /// <summary>Hidden mid-flight: the coin stays hidden, and is gone rather than waiting under the hidden bar for good.</summary>
     protected override void OnDisable()
     {
         if (_flying)
         {
-            GameObject.SetActive(false);
+            _flying = false;
+            World.Destroy(GameObject);
         }
     }
 

@@ -77,6 +77,9 @@ public class InputMapperTests
     [InlineData(DeviceKeys.Tab, "Pause")]
     [InlineData(DeviceKeys.P, "Pause")]
     [InlineData(DeviceKeys.Enter, "Submit")]
+    [InlineData(DeviceKeys.J, "Punch")]
+    [InlineData(DeviceKeys.K, "Kick")]
+    [InlineData(DeviceKeys.L, "Block")]
     public void Keys_press_their_named_button_with_one_down_edge(DeviceKeys key, string button)
     {
         var input = new InputState();
@@ -99,11 +102,15 @@ public class InputMapperTests
     [InlineData("Start", "Pause")]
     [InlineData("X", "Jump")]
     [InlineData("LB", "Sprint")]
+    [InlineData("X", "Punch")]
+    [InlineData("Y", "Kick")]
+    [InlineData("RB", "Block")]
     public void Gamepad_buttons_press_the_same_named_buttons(string pad, string button)
     {
         var frame = new DeviceFrame
         {
             GamepadPresent = true, PadA = pad == "A", PadB = pad == "B", PadStart = pad == "Start", PadX = pad == "X", PadLeftBumper = pad == "LB",
+            PadY = pad == "Y", PadRightBumper = pad == "RB",
         };
         var input = new InputState();
         InputMapper.Apply(frame, input, Frame);

@@ -115,7 +115,7 @@ public sealed class OrbitCameraWallTests
     }
 
     [Fact]
-    public void A_wall_of_the_room_pulls_the_camera_in_nearer_than_its_minimum_and_is_never_hidden()
+    public void A_wall_of_the_room_close_behind_her_makes_the_camera_rise_over_her_shoulder_and_is_never_hidden()
     {
         var player = new GameObject(_world, "Player");
         var orbit = new GameObject(_world, "Orbit").AddComponent<OrbitCamera>();
@@ -127,10 +127,18 @@ public sealed class OrbitCameraWallTests
         wall.Transform.Position = new Vector3(0f, 1.5f, 1f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(12f, 3f, 0.2f); // wider than any furniture
         var look = wall.AddComponent<MeshRenderer>();
-        Step(2);
+        Step(60);
 
-        Assert.Equal(0.9f - orbit.CollisionRadius, orbit.CurrentDistance, 3);
+        var camera = orbit.Transform.Position;
+        Assert.True(camera.Z < 0.9f - 0.1f, $"the camera went into the wall: {camera}");
+        Assert.True(camera.Y > orbit.Pivot.Y + 0.3f, $"the camera did not rise over her shoulder: {camera}");
         Assert.True(look.Enabled);
+
+        // Walked away from the wall, the camera settles back to its own angle and distance.
+        player.Transform.Position = new Vector3(0f, 0f, -6f);
+        Step(120);
+        Assert.Equal(orbit.Distance, orbit.CurrentDistance, 2);
+        Assert.InRange(orbit.Transform.Position.Y - orbit.Pivot.Y, -0.05f, 0.05f);
     }
 
     private GameObject Box(string name, Vector3 position, bool trigger, Transform? parent = null)

@@ -191,4 +191,23 @@ public sealed class KarateMatchTests
         Assert.False(me.IsBlocking);
         Assert.True(karate.Buttons.punchButton.Interactable);
     }
+
+    [Theory]
+    [InlineData(1f, -0.2f)]
+    [InlineData(-1f, -2.2f)]
+    public void The_walking_keys_step_her_in_and_out_but_not_into_her_opponent_nor_off_her_part_of_the_mat(float axis, float endX)
+    {
+        using var karate = new KarateFixture(withBout: true);
+        karate.Opponent!.Transform.Position = new System.Numerics.Vector3(0.6f, 0f, 0f);
+        karate.Open();
+        var host = karate.Scene.Host;
+        host.RunSeconds(0.6f);
+        karate.Match.CloseAnnouncementPanel();
+        host.Step();
+
+        host.World.Input.SetAxis(InputState.Horizontal, axis);
+        host.RunSeconds(3f);
+
+        Assert.Equal(endX, karate.Referee!.Player!.Transform.Position.X, 2);
+    }
 }
