@@ -26,4 +26,10 @@ public enum DeviceKeys
     J = 1 << 18,
     K = 1 << 19,
     L = 1 << 20,
+    B = 1 << 21,
+    C = 1 << 22,
+    One = 1 << 23,
+    Two = 1 << 24,
+    Three = 1 << 25,
+    Four = 1 << 26,
 }

@@ -20,6 +20,15 @@ public static class InputMapper
     public const string Kick = "Kick";
     public const string Block = "Block";
 
+    /// <summary>
+    /// The answer buttons of the quiz and the sheets, left to right: 1-4 or A-D on the keyboard; on the pad the
+    /// bumpers take the first two (left and right), X and Y the other two.
+    /// </summary>
+    public const string Option1 = "Option1";
+    public const string Option2 = "Option2";
+    public const string Option3 = "Option3";
+    public const string Option4 = "Option4";
+
     /// <summary>F3: the event overlay of the online services.</summary>
     public const string EventOverlay = "EventOverlay";
 
@@ -78,6 +87,10 @@ public static class InputMapper
         Button(input, Punch, frame.Has(DeviceKeys.J) || (pad && frame.PadX), frame.WasPressed(DeviceKeys.J) || (pad && frame.PadXPressed));
         Button(input, Kick, frame.Has(DeviceKeys.K) || (pad && frame.PadY), frame.WasPressed(DeviceKeys.K) || (pad && frame.PadYPressed));
         input.SetButton(Block, frame.Has(DeviceKeys.L) || (pad && frame.PadRightBumper));
+        Button(input, Option1, frame.Has(DeviceKeys.One) || frame.Has(DeviceKeys.A) || (pad && frame.PadLeftBumper), frame.WasPressed(DeviceKeys.One) || frame.WasPressed(DeviceKeys.A));
+        Button(input, Option2, frame.Has(DeviceKeys.Two) || frame.Has(DeviceKeys.B) || (pad && frame.PadRightBumper), frame.WasPressed(DeviceKeys.Two) || frame.WasPressed(DeviceKeys.B));
+        Button(input, Option3, frame.Has(DeviceKeys.Three) || frame.Has(DeviceKeys.C) || (pad && frame.PadX), frame.WasPressed(DeviceKeys.Three) || frame.WasPressed(DeviceKeys.C) || (pad && frame.PadXPressed));
+        Button(input, Option4, frame.Has(DeviceKeys.Four) || frame.Has(DeviceKeys.D) || (pad && frame.PadY), frame.WasPressed(DeviceKeys.Four) || frame.WasPressed(DeviceKeys.D) || (pad && frame.PadYPressed));
         Button(input, Cancel, frame.Has(DeviceKeys.Escape) || (pad && frame.PadB), frame.WasPressed(DeviceKeys.Escape) || (pad && frame.PadBPressed));
         Button(
             input,

@@ -20,6 +20,9 @@ public sealed class RaylibInputReader
         (KeyboardKey.F3, DeviceKeys.F3), (KeyboardKey.Enter, DeviceKeys.Enter), (KeyboardKey.KpEnter, DeviceKeys.Enter),
         (KeyboardKey.F11, DeviceKeys.F11), (KeyboardKey.LeftAlt, DeviceKeys.Alt), (KeyboardKey.RightAlt, DeviceKeys.Alt),
         (KeyboardKey.J, DeviceKeys.J), (KeyboardKey.K, DeviceKeys.K), (KeyboardKey.L, DeviceKeys.L),
+        (KeyboardKey.B, DeviceKeys.B), (KeyboardKey.C, DeviceKeys.C), (KeyboardKey.One, DeviceKeys.One), (KeyboardKey.Two, DeviceKeys.Two),
+        (KeyboardKey.Three, DeviceKeys.Three), (KeyboardKey.Four, DeviceKeys.Four), (KeyboardKey.Kp1, DeviceKeys.One), (KeyboardKey.Kp2, DeviceKeys.Two),
+        (KeyboardKey.Kp3, DeviceKeys.Three), (KeyboardKey.Kp4, DeviceKeys.Four),
     ];
 
     private DeviceKeys _pressed;

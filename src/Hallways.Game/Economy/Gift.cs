@@ -95,7 +95,10 @@ public sealed class Gift : Behaviour
         }
 
         showingGift = true;
-        time = -1;
+
+        // The label starts at the full wait at once rather than on the next frame.
+        time = (int)MathF.Round(timer);
+        SetLabel(ConvertToTime(time));
         timerText?.GameObject.SetActive(true);
     }
 

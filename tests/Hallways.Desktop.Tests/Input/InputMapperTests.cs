@@ -80,6 +80,14 @@ public class InputMapperTests
     [InlineData(DeviceKeys.J, "Punch")]
     [InlineData(DeviceKeys.K, "Kick")]
     [InlineData(DeviceKeys.L, "Block")]
+    [InlineData(DeviceKeys.One, "Option1")]
+    [InlineData(DeviceKeys.A, "Option1")]
+    [InlineData(DeviceKeys.Two, "Option2")]
+    [InlineData(DeviceKeys.B, "Option2")]
+    [InlineData(DeviceKeys.Three, "Option3")]
+    [InlineData(DeviceKeys.C, "Option3")]
+    [InlineData(DeviceKeys.Four, "Option4")]
+    [InlineData(DeviceKeys.D, "Option4")]
     public void Keys_press_their_named_button_with_one_down_edge(DeviceKeys key, string button)
     {
         var input = new InputState();
@@ -105,6 +113,10 @@ public class InputMapperTests
     [InlineData("X", "Punch")]
     [InlineData("Y", "Kick")]
     [InlineData("RB", "Block")]
+    [InlineData("LB", "Option1")]
+    [InlineData("RB", "Option2")]
+    [InlineData("X", "Option3")]
+    [InlineData("Y", "Option4")]
     public void Gamepad_buttons_press_the_same_named_buttons(string pad, string button)
     {
         var frame = new DeviceFrame
