@@ -288,13 +288,15 @@ public sealed class MenuKeys : Behaviour
         var frame = Frame();
         if (frame.Transform.Parent != button.Transform)
         {
+            // First under the button: over its face, under its label, spilling a little round its edge.
             frame.Transform.SetParent(button.Transform, false);
+            frame.Transform.SetAsFirstSibling();
         }
 
         frame.SetActive(true);
     }
 
-    // The focus frame: a warm outline drawn over the focused button, made once.
+    // The focus frame: a warm glow on the focused button, made once.
     private GameObject Frame()
     {
         if (_frame != null && _frame.IsAlive)
@@ -309,7 +311,7 @@ public sealed class MenuKeys : Behaviour
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = new Vector2(20f, 20f);
         var outline = _frame.AddComponent<Image>();
-        outline.Color = new Color(1f, 0.72f, 0.2f, 0.45f);
+        outline.Color = new Color(1f, 0.78f, 0.3f, 0.6f);
         outline.RaycastTarget = false;
         scope.Wake(_frame);
         return _frame;
