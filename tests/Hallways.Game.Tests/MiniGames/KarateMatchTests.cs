@@ -166,7 +166,8 @@ public sealed class KarateMatchTests
 
         Assert.True(karate.Match.fightCompletePopup.ActiveSelf);
         Assert.Equal(playerWins ? referee.winTitle : referee.loseTitle, referee.resultTitle!.Value);
-        Assert.Contains(playerWins ? "victory" : "The level goes on", referee.resultText!.Value, StringComparison.Ordinal);
+        Assert.Equal(playerWins ? referee.winText : referee.loseText, referee.resultText!.Value);
+        Assert.Contains(playerWins ? "the bout is yours" : "The level goes on", referee.resultText.Value, StringComparison.Ordinal);
     }
 
     [Fact]

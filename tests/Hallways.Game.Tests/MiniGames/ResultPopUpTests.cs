@@ -27,8 +27,12 @@ public sealed class ResultPopUpTests
         Assert.False(result.continueButton.Interactable);
         Assert.False(result.IsCurrentGoal);
         Assert.Equal(GoalAct.Play, result.GoalAct);
+        Assert.True(popUp.ActiveSelf);
 
-        popUp.SetActive(false);
+        // On the next frame it is gone, leaving the screen to what the press opened.
+        host.Step();
+        Assert.False(popUp.ActiveSelf);
+
         popUp.SetActive(true);
         Assert.True(result.continueButton.Interactable);
         Assert.Equal(1, presses);

@@ -27,7 +27,7 @@ public sealed class BoutReferee : Behaviour
     public Text? resultTitle;
     public Text? resultText;
     public string winTitle = "You win!";
-    public string winText = "A clean victory on the mat.";
+    public string winText = "Your opponent is down: the bout is yours.";
     public string loseTitle = "Beaten this time";
     public string loseText = "You lost the bout, but you fought it out to the end. The level goes on.";
 
