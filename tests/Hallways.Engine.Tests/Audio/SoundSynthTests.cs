@@ -62,8 +62,9 @@ public sealed class SoundSynthTests
 
         watch.Stop();
 
-        // The target is well under 200 ms; the bound is loose so a busy test machine does not fail it.
-        Assert.True(watch.ElapsedMilliseconds < 1000, $"all built-ins took {watch.ElapsedMilliseconds} ms");
+        // The target is well under 200 ms alone (the bench measures it); this wall-clock bound only catches a
+        // render that went many times slower, and stays loose because the whole suite runs in parallel on CI.
+        Assert.True(watch.ElapsedMilliseconds < 5000, $"all built-ins took {watch.ElapsedMilliseconds} ms");
     }
 
     public static TheoryData<SynthDescription, float> Lengths() => new()
