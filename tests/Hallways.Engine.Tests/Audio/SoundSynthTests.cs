@@ -62,7 +62,7 @@ public sealed class SoundSynthTests
 
         watch.Stop();
 
-        // The target is well under 200 ms alone (the bench measures it); this wall-clock bound only catches a
+        // The target is well under 200 ms on an idle machine; this wall-clock bound only catches a
         // render that went many times slower, and stays loose because the whole suite runs in parallel on CI.
         Assert.True(watch.ElapsedMilliseconds < 5000, $"all built-ins took {watch.ElapsedMilliseconds} ms");
     }
