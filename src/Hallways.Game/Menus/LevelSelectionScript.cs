@@ -3,6 +3,7 @@ using Hallways.Engine.Assets;
 using Hallways.Engine.Core;
 using Hallways.Engine.UI;
 using Hallways.Game.Ads;
+using Hallways.Game.Boot.ContentCheck;
 using Hallways.Game.State;
 
 namespace Hallways.Game.Menus;
@@ -16,6 +17,9 @@ public sealed class LevelSelectionScript : Behaviour
 {
     public const string UnlockNow = "UNLOCK NOW";
     public const string TryNow = "TRY NOW";
+
+    /// <summary>What the card of a level whose file failed the start-up check says instead of its objective.</summary>
+    public const string CantBePlayed = "This level can't be played: its file is broken.";
 
     /// <summary>Card count of the first chapter; the later chapters have one level less.</summary>
     public const int FirstChapterLevels = 11;
@@ -83,6 +87,15 @@ public sealed class LevelSelectionScript : Behaviour
 
             button.onClick.RemoveAllListeners();
             var level = i;
+            button.Interactable = !IsBroken(i);
+            if (!button.Interactable)
+            {
+                // The log names the file at fault; the card says so and leads nowhere.
+                lockObject?.SetActive(false);
+                SetText(card, "LevelDescription", CantBePlayed);
+                continue;
+            }
+
             if (i < _totalUnlockLevels)
             {
                 button.onClick.AddListener(() => LevelBtnClicked(level));
@@ -122,7 +135,7 @@ public sealed class LevelSelectionScript : Behaviour
                 continue;
             }
 
-            SetText(card, "LevelDescription", level.levelObjective);
+            SetText(card, "LevelDescription", IsBroken(i) ? CantBePlayed : level.levelObjective);
             SetText(card, "Render/Title", TitleOf(level, i));
             SetText(card, "Render/Number", (i + 1).ToString(CultureInfo.InvariantCulture));
             if (Find(card, "Render")?.GetComponent<Image>() is { } picture)
@@ -214,6 +227,14 @@ public sealed class LevelSelectionScript : Behaviour
 
     private static string TitleOf(State.Level level, int index) =>
         level.levelRender is { Kind: PictureKind.Text, Text: { Length: > 0 } title } ? title : "Level " + (index + 1).ToString(CultureInfo.InvariantCulture);
+
+    // A level whose file failed the start-up content check (in the window; headless runs have no check).
+    private bool IsBroken(int index)
+    {
+        var levels = LevelsOfChapter();
+        return World.GetSystem<ContentStatus>() is { } status && levels != null && index < levels.Length && levels[index] != null
+            && status.IsLevelBroken(GameManager.GetCurrentModeName(), levels[index].levelSceneName, index);
+    }
 
     private static State.Level[]? LevelsOfChapter()
     {

@@ -1,5 +1,6 @@
 using Hallways.Engine.Hosting;
 using Hallways.Game.Autoplay;
+using Hallways.Game.Boot.ContentCheck;
 using Hallways.Game.Menus;
 using Hallways.Game.State;
 
@@ -11,6 +12,23 @@ namespace Hallways.Content.Tests.FrontEnd;
 /// </summary>
 public sealed class LevelListTests
 {
+    [Fact]
+    public void A_level_that_failed_the_content_check_says_so_on_its_card_and_does_not_open()
+    {
+        using var walk = new MenuWalk();
+        var broken = new ContentProblem("Levels/Chapter 1/ClassRoom/Level2.json", "broken", ContentSeverity.Level, "Levels/Chapter 1/ClassRoom/Level2");
+        walk.Host.World.AddSystem(new ContentStatus(new ContentReport([broken], 1)));
+        PlayerPrefsHandler.Mode0UnlockLevel = 3;
+        walk.ToLevelList();
+
+        Assert.Equal(LevelSelectionScript.CantBePlayed, walk.Host.ReadText(MenuWalk.Card(2) + "/LevelDescription"));
+        Assert.False(walk.Locked(2));
+        walk.Host.Click(MenuRoute.LevelCard(2));
+        walk.Host.RunSeconds(1f);
+        Assert.True(walk.Host.IsActive(MenuRoute.LevelSelection));
+        Assert.Equal(SharedUI.Instance!.levelsData!.modes[0].levels[1].levelObjective, walk.Host.ReadText(MenuWalk.Card(1) + "/LevelDescription"));
+    }
+
     [Fact]
     public void A_fresh_game_lists_one_level_to_start_the_next_to_unlock_and_the_rest_to_try_and_starts_level_1_from_its_card()
     {
