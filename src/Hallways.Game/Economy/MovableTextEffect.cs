@@ -68,8 +68,51 @@ public sealed class MovableTextEffect : Behaviour
     public void ShowCurrencyEffectAtoB(Vector3 startPosition, RectTransform? finalObj, int coins, bool UpdateCoins) =>
         Show(startPosition, finalObj, coins, addAtStart: false, payOnArrival: UpdateCoins);
 
-    /// <summary>Shown: a flight cut off by hiding the effect never resumes.</summary>
-    protected override void OnEnable() => Tweener.CancelAll(GameObject);
+    private bool _starting;
+    private bool _placed;
+    private Vector2 _homeAnchored;
+
+    /// <summary>Where the amount rests between flights, taken once so a flight cut short cannot move it.</summary>
+    protected override void Awake()
+    {
+        if (text?.GetComponent<RectTransform>() is { } rect)
+        {
+            _homeAnchored = rect.AnchoredPosition;
+            _placed = true;
+        }
+    }
+
+    /// <summary>
+    /// Shown: a flight cut off by hiding the effect never resumes. Shown again by its screen rather than by a new
+    /// change of coins (the coins bar back after a scene change), the amount of the cut-off flight is not left
+    /// standing in mid-air.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        Tweener.CancelAll(GameObject);
+        if (_starting)
+        {
+            return;
+        }
+
+        if (text != null)
+        {
+            text.Value = string.Empty;
+        }
+
+        ReturnHome();
+    }
+
+    /// <summary>Hidden mid-flight: the amount goes back to where it rests.</summary>
+    protected override void OnDisable() => ReturnHome();
+
+    private void ReturnHome()
+    {
+        if (_placed && text?.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = _homeAnchored;
+        }
+    }
 
     private void Show(Vector3 start, RectTransform? target, int amount, bool addAtStart, bool payOnArrival)
     {
@@ -78,7 +121,9 @@ public sealed class MovableTextEffect : Behaviour
             text.Value = amount > 0 ? "+" + amount.ToString(CultureInfo.InvariantCulture) : amount.ToString(CultureInfo.InvariantCulture);
         }
 
+        _starting = true;
         GameObject.SetActive(true);
+        _starting = false;
         if (!IsActiveAndEnabled)
         {
             // The effect sits under a hidden screen: nothing can fly, but the coins still change.
@@ -98,6 +143,7 @@ public sealed class MovableTextEffect : Behaviour
     {
         yield return null;
         var rect = text?.GetComponent<RectTransform>();
+        ReturnHome();
         var baseAnchored = rect?.AnchoredPosition ?? Vector2.Zero;
         var baseCentre = CentreOf(rect);
         var t = 0f;

@@ -54,6 +54,26 @@ public sealed class WalletTests
     }
 
     [Fact]
+    public void A_flight_cut_short_by_the_bar_going_away_leaves_no_amount_standing_when_the_bar_comes_back()
+    {
+        using var walk = new MenuWalk();
+        var effect = CurrencyCounter.Instance!.effect!;
+        var home = walk.Host.GetComponent<Engine.UI.RectTransform>(Bar + "Effect/Amount")!.AnchoredPosition;
+        effect.ShowCurrencyEffectAtoB(MovableTextEffect.CentreOf(walk.Host.GetComponent<Engine.UI.RectTransform>("Menus/Canvas/MainMenu")), effect.finalTransform, -300, false);
+        walk.Host.RunSeconds(0.4f);
+        Assert.Equal("-300", walk.Host.ReadText(Bar + "Effect/Amount"));
+
+        // A scene change puts the bar away mid-flight and the next scene shows it again.
+        SharedUI.Instance!.CloseSpecialMenu();
+        walk.Host.Step(2);
+        SharedUI.Instance.SpecialMenus(PlayerPrefsHandler.CoinsBar);
+        walk.Host.Step(2);
+
+        Assert.Equal(string.Empty, walk.Host.ReadText(Bar + "Effect/Amount"));
+        Assert.Equal(home, walk.Host.GetComponent<Engine.UI.RectTransform>(Bar + "Effect/Amount")!.AnchoredPosition);
+    }
+
+    [Fact]
     public void The_reward_adds_a_thousand_at_once_and_the_bar_counts_a_second_later()
     {
         using var walk = new MenuWalk();
