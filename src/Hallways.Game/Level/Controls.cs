@@ -62,6 +62,12 @@ public sealed class Controls : Behaviour
     /// <summary>Raised when the shown action button is pressed (clicked, or its key); what it does is the content's.</summary>
     public event Action? OnActionBtnPressed;
 
+    /// <summary>The thing the action button acts on now (a marked place the player stands in), for the prompt drawn at it; null when none.</summary>
+    public Transform? actionTarget;
+
+    /// <summary>The action the button does now.</summary>
+    public ActionType actionTargetType;
+
     public void EnableActionBtn(bool flag) => actionBtn?.SetActive(flag);
 
     /// <summary>The action button's click: the offered action zone acts, or whatever listens to the button.</summary>

@@ -101,6 +101,8 @@ public sealed class MarkerZone : Behaviour, IGoal
 
         controls.SetActionBtnSprite(actionType);
         controls.EnableActionBtn(true);
+        controls.actionTarget = Transform;
+        controls.actionTargetType = actionType;
         controls.OnActionBtnPressed += _onAction;
         _subscribed = controls;
     }
@@ -116,6 +118,11 @@ public sealed class MarkerZone : Behaviour, IGoal
         if (_subscribed.IsAlive)
         {
             _subscribed.EnableActionBtn(false);
+        }
+
+        if (_subscribed.actionTarget == Transform)
+        {
+            _subscribed.actionTarget = null;
         }
 
         _subscribed = null;

@@ -51,6 +51,7 @@ public sealed class RadarArrows : Behaviour
     public List<List<Arrow>> arrows = new();
 
     private readonly List<GameObject> _found = new();
+    private Controls? _controls;
 
     // The canvas area the markers are placed in.
     private static float W => UiScreenMapping.ReferenceWidth;
@@ -75,6 +76,7 @@ public sealed class RadarArrows : Behaviour
     protected override void Start()
     {
         _playerTransform = GamePlayManager.Instance?.currentPlayer?.Transform;
+        _controls = Menus.SharedUI.Instance?.gamePlayUIManager?.controls;
         var parent = Transform.Parent;
         if (parent != null)
         {
@@ -180,6 +182,13 @@ public sealed class RadarArrows : Behaviour
         var camera = cam;
         if (camera == null)
         {
+            return;
+        }
+
+        // The place the player acts on now carries the action prompt ("E  Talk") instead of its marker.
+        if (_controls?.actionTarget is { } acting && acting == arrow.tar.Transform)
+        {
+            Hide(arrow);
             return;
         }
 
