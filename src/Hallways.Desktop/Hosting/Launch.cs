@@ -51,14 +51,13 @@ public static class Launch
             return Refuse(errors, error);
         }
 
-        if (boot is ContentGameBoot game)
+        // A window run checks its content while the window opens (WindowHost); a headless run checks it here.
+        if (boot is ContentGameBoot game && options.Headless)
         {
             var report = StartupContentCheck.Run(game.ContentRoot);
-            if (!report.CanRun)
+            if (RefuseBroken(report, errors) is { } code)
             {
-                PrintProblems(report, errors);
-                errors.WriteLine($"Hallways: the game can't start: content it needs is broken ({Count(report)}); fix the files named above");
-                return ExitCodes.BrokenContent;
+                return code;
             }
 
             game.Content = report;
@@ -66,6 +65,19 @@ public static class Launch
 
         plan = new LaunchPlan(options, scene);
         return null;
+    }
+
+    /// <summary>The exit code and one line per problem when the content the game needs is broken; null when it can run.</summary>
+    public static int? RefuseBroken(ContentReport report, TextWriter errors)
+    {
+        if (report.CanRun)
+        {
+            return null;
+        }
+
+        PrintProblems(report, errors);
+        errors.WriteLine($"Hallways: the game can't start: content it needs is broken ({Count(report)}); fix the files named above");
+        return ExitCodes.BrokenContent;
     }
 
     private static int CheckContentOnly(IGameBoot boot, TextWriter output, TextWriter errors)

@@ -7,6 +7,7 @@ using Hallways.Desktop.Ui;
 using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.UI;
+using Hallways.Game.Boot.ContentCheck;
 using Raylib_cs;
 
 namespace Hallways.Desktop.Hosting;
@@ -45,12 +46,28 @@ public sealed class WindowHost
         RaylibLog.RouteTo(_log);
         // No vsync and no frame limit of raylib's own: the loop paces itself and polls the devices while it waits, so
         // a click or a key tap shorter than a frame is still seen (raylib keeps only the last state of each poll).
+        // The content check reads every file once; it runs on a worker while the window opens, which is the other
+        // slow part of a start, and the game waits for it before its world is made.
+        var game = _boot as ContentGameBoot;
+        var check = game is { Content: null } ? Task.Run(() => StartupContentCheck.Run(game.ContentRoot)) : null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Hallways");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitCodes.NoDisplay;
+        }
+
+        if (check != null)
+        {
+            var report = check.GetAwaiter().GetResult();
+            if (Launch.RefuseBroken(report, Console.Error) is { } broken)
+            {
+                Raylib.CloseWindow();
+                return broken;
+            }
+
+            game!.Content = report;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
