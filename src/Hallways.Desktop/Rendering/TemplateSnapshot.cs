@@ -48,6 +48,7 @@ public static class TemplateSnapshot
             scope.Dispose();
             created = true;
             var camera = FindCamera(stage) ?? FrameCamera(stage);
+            LightLikeTheSchool(stage);
             var clear = background.A > 0f ? background : camera.ClearColor;
             var target = Raylib.LoadRenderTexture(width, height);
             Raylib.BeginTextureMode(target);
@@ -66,6 +67,33 @@ public static class TemplateSnapshot
 
             previous?.MakeCurrent();
         }
+    }
+
+    /// <summary>
+    /// A template without a sun of its own (a character, a prop) is lit as the school's rooms are: a warm key light
+    /// from in front, above and to the right, where the picture's camera stands, and the rooms' warm ambient, so a
+    /// portrait is not lit from behind by the default sun.
+    /// </summary>
+    private static void LightLikeTheSchool(World stage)
+    {
+        var objects = stage.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].ActiveInHierarchy && (objects[i].GetComponent<Light>() is { Kind: LightKind.Directional } || objects[i].GetComponent<SceneLighting>() != null))
+            {
+                return;
+            }
+        }
+
+        var key = new GameObject(stage, "Portrait Light");
+        var light = key.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Color = new Color(1f, 0.91f, 0.78f);
+        light.Intensity = 1f;
+        key.Transform.Position = (ViewFrom + new Vector3(0.3f, 0.6f, 0f)) * 4f;
+        key.Transform.LookAt(Vector3.Zero);
+        var lighting = key.AddComponent<SceneLighting>();
+        lighting.Ambient = new Color(0.71f, 0.64f, 0.56f);
     }
 
     private static Camera? FindCamera(World stage)
