@@ -51,10 +51,7 @@ public sealed class CutSceneDirector : Behaviour
         _player.OnEnd.AddListener(_onEnd!);
 
         // The screen belongs to the scene while it plays: no frame buttons or coins bar over it.
-        var shared = SharedUI.Instance;
-        shared?.HideAll();
-        shared?.CloseSpecialMenu();
-        shared?.HideFrameButtons();
+        SharedUI.Instance?.ClearForFullScreenView();
     }
 
     protected override void OnDisable() => _player?.OnEnd.RemoveListener(_onEnd!);

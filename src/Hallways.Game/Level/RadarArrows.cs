@@ -268,11 +268,7 @@ public sealed class RadarArrows : Behaviour
 
         arrow.arr?.SetActive(true);
         Show(arrow);
-        var angle = MathF.Atan((p.Y - (H * 0.5f)) / (p.X - (W * 0.5f))) * 180f / 3.1415927f;
-        if (p.X - (W * 0.5f) < 0f)
-        {
-            angle += 180f;
-        }
+        var angle = CalculateAngle(new Vector2(W * 0.5f, H * 0.5f), p);
 
         Place(rect, ProjectToEdge(p));
         if (arrow.circle != null)

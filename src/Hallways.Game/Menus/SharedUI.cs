@@ -161,6 +161,14 @@ public sealed class SharedUI : Behaviour
         SetShown(exitButton, !hasWayBack && LiveGamePlayManager == null);
     }
 
+    /// <summary>Clears the screen for a view that fills it (a cut-scene, the photo camera): every screen, the coins bar and the frame buttons go; the next screen shown brings back its own.</summary>
+    public void ClearForFullScreenView()
+    {
+        HideAll();
+        CloseSpecialMenu();
+        HideFrameButtons();
+    }
+
     /// <summary>Puts the four frame buttons away, for a screen that is not played through them (a cut-scene); the next screen shown brings back its own.</summary>
     public void HideFrameButtons()
     {

@@ -45,12 +45,7 @@ public sealed class OrbitCameraWallTests
     [Fact]
     public void A_wall_too_close_keeps_the_minimum_distance_and_is_hidden_until_it_is_out_of_the_way()
     {
-        var player = new GameObject(_world, "Player");
-        var orbit = new GameObject(_world, "Orbit").AddComponent<OrbitCamera>();
-        orbit.Target = player.Transform;
-        orbit.Pitch = 0f;
-        orbit.Smoothing = 0f;
-        orbit.FollowBehind = false;
+        var orbit = StillOrbitOnPlayer();
         var locker = new GameObject(_world, "Locker");
         var body = Box("Body", new Vector3(0f, 1.5f, 0.6f), trigger: false, locker.Transform);
         var bodyLook = body.AddComponent<MeshRenderer>();
@@ -78,12 +73,7 @@ public sealed class OrbitCameraWallTests
     [Fact]
     public void Someone_standing_behind_the_player_is_hidden_but_does_not_pull_the_camera_in()
     {
-        var player = new GameObject(_world, "Player");
-        var orbit = new GameObject(_world, "Orbit").AddComponent<OrbitCamera>();
-        orbit.Target = player.Transform;
-        orbit.Pitch = 0f;
-        orbit.Smoothing = 0f;
-        orbit.FollowBehind = false;
+        var orbit = StillOrbitOnPlayer();
         var nurse = new GameObject(_world, "Nurse");
         nurse.Transform.Position = new Vector3(0f, 0f, 2f);
         var body = nurse.AddComponent<CharacterMotion>();
@@ -100,12 +90,7 @@ public sealed class OrbitCameraWallTests
     [Fact]
     public void A_locker_top_just_under_the_view_line_pulls_the_camera_in_so_it_never_skims_above_it()
     {
-        var player = new GameObject(_world, "Player");
-        var orbit = new GameObject(_world, "Orbit").AddComponent<OrbitCamera>();
-        orbit.Target = player.Transform;
-        orbit.Pitch = 0f;
-        orbit.Smoothing = 0f;
-        orbit.FollowBehind = false;
+        var orbit = StillOrbitOnPlayer();
         var locker = new GameObject(_world, "Locker");
         locker.Transform.Position = new Vector3(0f, 0.65f, 3.2f); // top at 1.35 m, the view line at 1.5 m
         locker.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.4f, 1f);
@@ -117,12 +102,7 @@ public sealed class OrbitCameraWallTests
     [Fact]
     public void A_wall_of_the_room_close_behind_her_makes_the_camera_rise_over_her_shoulder_and_is_never_hidden()
     {
-        var player = new GameObject(_world, "Player");
-        var orbit = new GameObject(_world, "Orbit").AddComponent<OrbitCamera>();
-        orbit.Target = player.Transform;
-        orbit.Pitch = 0f;
-        orbit.Smoothing = 0f;
-        orbit.FollowBehind = false;
+        var orbit = StillOrbitOnPlayer();
         var wall = new GameObject(_world, "Wall S");
         wall.Transform.Position = new Vector3(0f, 1.5f, 1f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(12f, 3f, 0.2f); // wider than any furniture
@@ -135,10 +115,22 @@ public sealed class OrbitCameraWallTests
         Assert.True(look.Enabled);
 
         // Walked away from the wall, the camera settles back to its own angle and distance.
-        player.Transform.Position = new Vector3(0f, 0f, -6f);
+        orbit.Target!.Position = new Vector3(0f, 0f, -6f);
         Step(120);
         Assert.Equal(orbit.Distance, orbit.CurrentDistance, 2);
         Assert.InRange(orbit.Transform.Position.Y - orbit.Pivot.Y, -0.05f, 0.05f);
+    }
+
+    // A level camera on a player at the origin, level, unsmoothed and not swinging behind her.
+    private OrbitCamera StillOrbitOnPlayer()
+    {
+        var player = new GameObject(_world, "Player");
+        var orbit = new GameObject(_world, "Orbit").AddComponent<OrbitCamera>();
+        orbit.Target = player.Transform;
+        orbit.Pitch = 0f;
+        orbit.Smoothing = 0f;
+        orbit.FollowBehind = false;
+        return orbit;
     }
 
     private GameObject Box(string name, Vector3 position, bool trigger, Transform? parent = null)

@@ -123,9 +123,7 @@ public sealed class PhotoCapturing : MiniGameScreen
         rig.GameObject.SetActive(true);
 
         // The view through the camera fills the screen: no coins bar or frame buttons over it.
-        var shared = SharedUI.Instance;
-        shared?.CloseSpecialMenu();
-        shared?.HideFrameButtons();
+        SharedUI.Instance?.ClearForFullScreenView();
     }
 
     private IEnumerator EndAfterPhoto()
