@@ -316,14 +316,18 @@ public sealed class Transform : Component
         _parent = null;
     }
 
-    // A dirty transform always has dirty descendants (a refresh walks up first), so one pass stops early.
+    // A dirty transform always has dirty descendants (a refresh walks up first), so one pass stops early; the
+    // check is inlined into the setters, which game code calls every frame on transforms already dirty.
     private void MarkDirty()
     {
-        if (_dirty)
+        if (!_dirty)
         {
-            return;
+            MarkTreeDirty();
         }
+    }
 
+    private void MarkTreeDirty()
+    {
         _dirty = true;
         for (var i = 0; i < _children.Count; i++)
         {

@@ -1,15 +1,17 @@
 namespace Hallways.Engine.Core;
 
 /// <summary>
-/// The behaviours one frame phase calls. Leaving nulls the slot (safe while the phase iterates); the holes
-/// are squeezed out at the end of the frame so iteration never allocates.
+/// The behaviours one frame phase calls, in a plain array the phase walks by index. Leaving nulls the slot
+/// (safe while the phase iterates); the holes are squeezed out at the end of the frame so iteration never
+/// allocates. A behaviour joining while the phase runs goes on the end and is called from the next frame.
 /// </summary>
 internal sealed class UpdateList(int slot)
 {
-    private readonly List<Behaviour?> _items = new();
+    private Behaviour?[] _items = new Behaviour?[16];
+    private int _count;
     private int _holes;
 
-    public int Count => _items.Count;
+    public int Count => _count;
 
     public Behaviour? this[int index] => _items[index];
 
@@ -20,8 +22,13 @@ internal sealed class UpdateList(int slot)
             return;
         }
 
-        b.UpdateSlots[slot] = _items.Count;
-        _items.Add(b);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        b.UpdateSlots[slot] = _count;
+        _items[_count++] = b;
     }
 
     public void Remove(Behaviour b)
@@ -45,7 +52,7 @@ internal sealed class UpdateList(int slot)
         }
 
         var w = 0;
-        for (var r = 0; r < _items.Count; r++)
+        for (var r = 0; r < _count; r++)
         {
             var b = _items[r];
             if (b == null)
@@ -57,7 +64,8 @@ internal sealed class UpdateList(int slot)
             _items[w++] = b;
         }
 
-        _items.RemoveRange(w, _items.Count - w);
+        Array.Clear(_items, w, _count - w);
+        _count = w;
         _holes = 0;
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class World
         while (Time.TryConsumeFixedStep(ref steps, MaxFixedStepsPerFrame))
         {
             Time.InFixedStep = true;
-            RunPhase(_fixedUpdates, Phase.FixedUpdate);
+            RunPhase<FixedUpdateCall>(_fixedUpdates);
             RunSystems(SystemHook.FixedStep);
 
             Time.InFixedStep = false;
@@ -39,12 +39,12 @@ public sealed partial class World
         RunStarts();
         RunSystems(SystemHook.BeforeUpdate);
 
-        RunPhase(_updates, Phase.Update);
+        RunPhase<UpdateCall>(_updates);
         Scheduler.RunDue();
         Coroutines.RunFrame();
         RunSystems(SystemHook.AfterUpdate);
 
-        RunPhase(_lateUpdates, Phase.LateUpdate);
+        RunPhase<LateUpdateCall>(_lateUpdates);
         RunSystems(SystemHook.AfterLateUpdate);
 
         Coroutines.RunEndOfFrame();
@@ -246,17 +246,61 @@ public sealed partial class World
         }
     }
 
-    private void RunPhase(UpdateList list, Phase phase)
+    // One guarded loop per phase: a behaviour that throws is logged and the loop goes on with the next one,
+    // without paying for a guard and a dispatch on every call.
+    private void RunPhase<TCall>(UpdateList list)
+        where TCall : struct, IPhaseCall
     {
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        Behaviour? current = null;
+        while (i < count)
         {
-            var b = list[i];
-            if (b != null && b.Started)
+            try
             {
-                Safe(b, phase);
+                for (; i < count; i++)
+                {
+                    current = list[i];
+                    if (current != null && current.Started)
+                    {
+                        default(TCall).Call(current);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                LogFault(e, default(TCall).Phase, current!);
+                i++;
             }
         }
+    }
+
+    private interface IPhaseCall
+    {
+        Phase Phase { get; }
+
+        void Call(Behaviour b);
+    }
+
+    private readonly struct FixedUpdateCall : IPhaseCall
+    {
+        public Phase Phase => Phase.FixedUpdate;
+
+        public void Call(Behaviour b) => b.InvokeFixedUpdate();
+    }
+
+    private readonly struct UpdateCall : IPhaseCall
+    {
+        public Phase Phase => Phase.Update;
+
+        public void Call(Behaviour b) => b.InvokeUpdate();
+    }
+
+    private readonly struct LateUpdateCall : IPhaseCall
+    {
+        public Phase Phase => Phase.LateUpdate;
+
+        public void Call(Behaviour b) => b.InvokeLateUpdate();
     }
 
     // A fault in one system is logged and the frame goes on, so destroys, scene loads and input edges still
@@ -344,15 +388,6 @@ public sealed partial class World
                 case Phase.Start:
                     ((Behaviour)c).InvokeStart();
                     break;
-                case Phase.FixedUpdate:
-                    ((Behaviour)c).InvokeFixedUpdate();
-                    break;
-                case Phase.Update:
-                    ((Behaviour)c).InvokeUpdate();
-                    break;
-                case Phase.LateUpdate:
-                    ((Behaviour)c).InvokeLateUpdate();
-                    break;
                 case Phase.OnDisable:
                     ((Behaviour)c).InvokeOnDisable();
                     break;
@@ -360,9 +395,12 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{phase} of {c.GetType().Name} on '{c.GameObject.Transform.GetPath()}'");
+            LogFault(e, phase, c);
         }
     }
+
+    private void LogFault(Exception e, Phase phase, Component c) =>
+        Log.Exception(e, $"{phase} of {c.GetType().Name} on '{c.GameObject.Transform.GetPath()}'");
 
     private enum Phase
     {
