@@ -10,10 +10,19 @@ internal sealed class UpdateList(int slot)
     private Behaviour?[] _items = new Behaviour?[16];
     private int _count;
     private int _holes;
+    private Behaviour? _lastRemoved;
+    private int _lastRemovedAt = -1;
 
     public int Count => _count;
 
     public Behaviour? this[int index] => _items[index];
+
+    /// <summary>The slot of the behaviour being called; the phase reads it when a call throws.</summary>
+    public int Cursor { get; set; }
+
+    /// <summary>The behaviour in a slot this frame, even if it left the list during its own call.</summary>
+    public Behaviour? At(int index) =>
+        _items[index] ?? (index == _lastRemovedAt ? _lastRemoved : null);
 
     public void Add(Behaviour b)
     {
@@ -42,6 +51,8 @@ internal sealed class UpdateList(int slot)
         _items[i] = null;
         b.UpdateSlots[slot] = -1;
         _holes++;
+        _lastRemoved = b;
+        _lastRemovedAt = i;
     }
 
     public void Compact()
@@ -67,5 +78,7 @@ internal sealed class UpdateList(int slot)
         Array.Clear(_items, w, _count - w);
         _count = w;
         _holes = 0;
+        _lastRemoved = null;
+        _lastRemovedAt = -1;
     }
 }

@@ -246,31 +246,48 @@ public sealed partial class World
         }
     }
 
-    // One guarded loop per phase: a behaviour that throws is logged and the loop goes on with the next one,
-    // without paying for a guard and a dispatch on every call.
+    // The phase's loop runs unguarded in CallRange; a behaviour that throws is logged here and the phase goes on
+    // with the next one. The guard sits outside the loop, so the loop itself pays nothing for it.
     private void RunPhase<TCall>(UpdateList list)
         where TCall : struct, IPhaseCall
     {
         var count = list.Count;
-        var i = 0;
-        Behaviour? current = null;
-        while (i < count)
+        var next = 0;
+        while (next < count)
         {
             try
             {
-                for (; i < count; i++)
-                {
-                    current = list[i];
-                    if (current != null && current.Started)
-                    {
-                        default(TCall).Call(current);
-                    }
-                }
+                CallRange<TCall>(list, next, count);
+                return;
             }
             catch (Exception e)
             {
-                LogFault(e, default(TCall).Phase, current!);
-                i++;
+                var at = list.Cursor;
+                var faulty = list.At(at);
+                if (faulty != null)
+                {
+                    LogFault(e, default(TCall).Phase, faulty);
+                }
+                else
+                {
+                    Log.Exception(e, $"{default(TCall).Phase} of a behaviour at {at} of {count}");
+                }
+
+                next = at + 1;
+            }
+        }
+    }
+
+    private static void CallRange<TCall>(UpdateList list, int from, int count)
+        where TCall : struct, IPhaseCall
+    {
+        for (var i = from; i < count; i++)
+        {
+            var b = list[i];
+            if (b != null && b.Started)
+            {
+                list.Cursor = i;
+                default(TCall).Call(b);
             }
         }
     }
