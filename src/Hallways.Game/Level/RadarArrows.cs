@@ -168,8 +168,9 @@ public sealed class RadarArrows : Behaviour
         var t = marker.Transform;
         var circle = t.ChildCount > 0 ? t.GetChild(0) : null;
         var head = circle != null && circle.ChildCount > 0 ? circle.GetChild(0).GameObject : null;
-        var label = t.ChildCount > 1 ? t.GetChild(1).GameObject.GetComponentInChildren<Text>(includeInactive: true) : null;
-        return new Arrow(image, goal, label, circle?.GameObject.GetComponent<RectTransform>(), head);
+        var distance = t.ChildCount > 1 ? t.GetChild(1).GameObject : null;
+        var label = distance?.GetComponentInChildren<Text>(includeInactive: true);
+        return new Arrow(image, goal, label, circle?.GameObject.GetComponent<RectTransform>(), head) { distancePlate = distance?.GetComponent<Image>() };
     }
 
     /// <summary>Places a marker beside its on-screen goal, or at the edge turned toward it.</summary>
@@ -335,6 +336,11 @@ public sealed class RadarArrows : Behaviour
             arrow.distanceText.Enabled = false;
         }
 
+        if (arrow.distancePlate != null)
+        {
+            arrow.distancePlate.Enabled = false;
+        }
+
         arrow.arr?.SetActive(false);
     }
 
@@ -344,6 +350,11 @@ public sealed class RadarArrows : Behaviour
         if (arrow.distanceText != null)
         {
             arrow.distanceText.Enabled = true;
+        }
+
+        if (arrow.distancePlate != null)
+        {
+            arrow.distancePlate.Enabled = true;
         }
     }
 }

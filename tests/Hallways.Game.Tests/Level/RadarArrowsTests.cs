@@ -22,7 +22,8 @@ public sealed class RadarArrowsTests : IDisposable
           "children": [
             { "name": "Turn", "components": [ { "type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "SizeDelta": [0, 0] } ],
               "children": [ { "name": "Head", "active": false, "components": [ { "type": "RectTransform" }, { "type": "Image" } ] } ] },
-            { "name": "Distance", "components": [ { "type": "RectTransform" }, { "type": "Text" } ] }
+            { "name": "Distance", "components": [ { "type": "RectTransform" }, { "type": "Image" } ],
+              "children": [ { "name": "Label", "components": [ { "type": "RectTransform" }, { "type": "Text" } ] } ] }
           ] }
         """;
 
@@ -117,6 +118,7 @@ public sealed class RadarArrowsTests : IDisposable
         var arrow = Only;
         Assert.False(arrow.sprite.Enabled);
         Assert.False(arrow.distanceText!.Enabled);
+        Assert.False(arrow.distancePlate!.Enabled);
     }
 
     [Fact]
