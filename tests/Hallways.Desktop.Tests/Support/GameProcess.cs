@@ -33,11 +33,11 @@ public static class GameProcess
     {
         lock (XvfbTurn)
         {
-            // On a loaded machine the virtual server is now and then not taking clients yet when the window
-            // opens; that says nothing about the game, so such a start is tried again, on a display number
-            // no earlier run of this suite has used.
+            // On a loaded machine the virtual server now and then refuses the window (another suite's server took
+            // the same display number at the same moment, or it is not taking clients yet); that says nothing about
+            // the game, so such a start is tried again, on a display number no earlier run of this suite has used.
             var result = Run(FindOnPath("xvfb-run")!, XvfbArgs(host, assembly, rest), removeDisplay: false);
-            for (var attempt = 1; attempt < 3 && DisplayDidNotOpen(result); attempt++)
+            for (var attempt = 1; attempt < 4 && DisplayRefused(result); attempt++)
             {
                 result = Run(FindOnPath("xvfb-run")!, XvfbArgs(host, assembly, rest), removeDisplay: false);
             }
@@ -54,8 +54,14 @@ public static class GameProcess
         return args;
     }
 
-    private static bool DisplayDidNotOpen(Result r) =>
-        r.ExitCode != 0 && (r.Output + r.Errors).Contains("Failed to open display", StringComparison.Ordinal);
+    /// <summary>
+    /// True when the run ended because the display refused the window: the game or the probe said so and exited
+    /// with the no-display code, or the window library said so before the process went down. Anything else,
+    /// a failed check or a crash of the game's own, is the run's result.
+    /// </summary>
+    public static bool DisplayRefused(Result r) =>
+        (r.ExitCode == Hallways.Desktop.Hosting.ExitCodes.NoDisplay && r.Errors.Contains(Hallways.Desktop.Hosting.DisplayProbe.NoDisplayMessage, StringComparison.Ordinal)) ||
+        (r.ExitCode != 0 && (r.Output + r.Errors).Contains("Failed to open display", StringComparison.Ordinal));
 
     /// <summary>Runs the game directly, with or without the display variables of this process.</summary>
     public static Result RunDirect(bool removeDisplay, params string[] gameArgs)
