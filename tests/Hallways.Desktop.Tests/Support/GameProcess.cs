@@ -25,6 +25,38 @@ public static class GameProcess
     public static Result RunUnderXvfb(params string[] gameArgs) =>
         RunXvfb(DotnetHost(), GameAssembly, gameArgs);
 
+    /// <summary>Runs another copy of the game (<see cref="CopyGameInto"/>) under a virtual X server.</summary>
+    public static Result RunCopyUnderXvfb(string gameAssembly, params string[] gameArgs) =>
+        RunXvfb(DotnetHost(), gameAssembly, gameArgs);
+
+    /// <summary>
+    /// Copies the built game (its assemblies, settings and the window library) into <paramref name="folder"/>, where
+    /// it finds the content folder beside or above that folder instead of the repository's; the copy's Hallways.dll.
+    /// </summary>
+    public static string CopyGameInto(string folder)
+    {
+        var from = AppContext.BaseDirectory;
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.EnumerateFiles(from))
+        {
+            var name = Path.GetFileName(file);
+            var game = name.StartsWith("Hallways", StringComparison.Ordinal) && !name.StartsWith("Hallways.Desktop.", StringComparison.Ordinal);
+            if (game || name is "Raylib-cs.dll" or "StbImageSharp.dll")
+            {
+                File.Copy(file, Path.Combine(folder, name));
+            }
+        }
+
+        var native = Path.Combine("runtimes", "linux-x64", "native");
+        Directory.CreateDirectory(Path.Combine(folder, native));
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(from, native)))
+        {
+            File.Copy(file, Path.Combine(folder, native, Path.GetFileName(file)));
+        }
+
+        return Path.Combine(folder, "Hallways.dll");
+    }
+
     /// <summary>Runs the window probe (the game's frames in a window, with their allocations printed) under a virtual X server.</summary>
     public static Result RunProbeUnderXvfb(params string[] probeArgs) =>
         RunXvfb(DotnetHost(), Path.Combine(AppContext.BaseDirectory, "Hallways.Desktop.Probe.dll"), probeArgs);
