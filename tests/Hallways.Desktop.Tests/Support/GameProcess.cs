@@ -13,13 +13,10 @@ public static class GameProcess
     /// <summary>The game's Hallways.dll beside the tests (the project reference copies it here).</summary>
     public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "Hallways.dll");
 
-    public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
+    public static bool XvfbAvailable => FindOnPath("Xvfb") != null;
 
-    // xvfb-run picks its display number by looking for a free one, which races when two start at once: the
-    // window tests of this run take turns, and each run of the suite starts its search at its own number.
+    // The window tests of this run take turns, each on a virtual display of its own.
     private static readonly object XvfbTurn = new();
-    private static readonly int FirstDisplay = 200 + (Environment.ProcessId % 400) * 16;
-    private static int _runs;
 
     /// <summary>Runs the game under a virtual X server with a 1920x1080 screen.</summary>
     public static Result RunUnderXvfb(params string[] gameArgs) =>
@@ -65,25 +62,29 @@ public static class GameProcess
     {
         lock (XvfbTurn)
         {
-            // On a loaded machine the virtual server now and then refuses the window (another suite's server took
-            // the same display number at the same moment, or it is not taking clients yet); that says nothing about
-            // the game, so such a start is tried again, on a display number no earlier run of this suite has used.
-            var result = Run(FindOnPath("xvfb-run")!, XvfbArgs(host, assembly, rest), removeDisplay: false);
+            // On a loaded machine a virtual server now and then refuses the window all the same; that says nothing
+            // about the game, so such a start is tried again on a new server.
+            var result = RunOnNewDisplay(host, assembly, rest);
             for (var attempt = 1; attempt < 4 && DisplayRefused(result); attempt++)
             {
-                result = Run(FindOnPath("xvfb-run")!, XvfbArgs(host, assembly, rest), removeDisplay: false);
+                result = RunOnNewDisplay(host, assembly, rest);
             }
 
             return result;
         }
     }
 
-    private static List<string> XvfbArgs(string host, string assembly, string[] rest)
+    private static Result RunOnNewDisplay(string host, string assembly, string[] rest)
     {
-        var display = FirstDisplay + (_runs++ % 16);
-        var args = new List<string> { "-a", "-n", display.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1920x1080x24", host, assembly };
+        using var display = VirtualDisplay.Start(FindOnPath("Xvfb")!, out var why);
+        if (display == null)
+        {
+            return new Result(Hallways.Desktop.Hosting.ExitCodes.NoDisplay, string.Empty, Hallways.Desktop.Hosting.DisplayProbe.NoDisplayMessage + "\n" + why);
+        }
+
+        var args = new List<string> { assembly };
         args.AddRange(rest);
-        return args;
+        return Run(host, args, removeDisplay: false, display.Name);
     }
 
     /// <summary>
@@ -103,7 +104,7 @@ public static class GameProcess
         return Run(DotnetHost(), args, removeDisplay);
     }
 
-    private static Result Run(string file, List<string> args, bool removeDisplay)
+    private static Result Run(string file, List<string> args, bool removeDisplay, string? display = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -116,10 +117,15 @@ public static class GameProcess
             start.ArgumentList.Add(a);
         }
 
-        if (removeDisplay)
+        if (removeDisplay || display != null)
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {file}");
