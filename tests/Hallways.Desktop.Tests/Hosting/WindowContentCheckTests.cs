@@ -10,7 +10,7 @@ namespace Hallways.Desktop.Tests.Hosting;
 /// The window checks its content on a worker while the window opens and the splash's first frame is made: a copy of
 /// the game over a copy of the content, one file broken, in a child process under Xvfb. What the game can't run
 /// without still ends the start with exit code 2 and the file named (one the splash itself pulls in, or one it
-/// doesn't), and leaves no screenshot; a broken level alone still starts, its problem logged.
+/// doesn't, or a start elsewhere than the splash), and leaves no screenshot; a broken level alone still starts, its problem logged.
 /// </summary>
 public sealed class WindowContentCheckTests(ContentCopy content, ITestOutputHelper output) : IClassFixture<ContentCopy>, IDisposable
 {
@@ -19,10 +19,11 @@ public sealed class WindowContentCheckTests(ContentCopy content, ITestOutputHelp
     public void Dispose() => _data.Dispose();
 
     [Theory]
-    [InlineData("Scenes/MySplash.json", ContentBreak.Truncated, false)]
-    [InlineData("Props/Desk.json", ContentBreak.UnknownKey, false)]
-    [InlineData("Levels/Chapter 1/Library/Level1.json", ContentBreak.Truncated, true)]
-    public void A_window_start_stops_on_broken_content_with_its_errors_and_goes_on_past_a_broken_level(string file, ContentBreak how, bool starts)
+    [InlineData("Scenes/MySplash.json", ContentBreak.Truncated, false, null)]
+    [InlineData("Props/Desk.json", ContentBreak.UnknownKey, false, null)]
+    [InlineData("Props/Desk.json", ContentBreak.UnknownKey, false, "test:room")]
+    [InlineData("Levels/Chapter 1/Library/Level1.json", ContentBreak.Truncated, true, null)]
+    public void A_window_start_stops_on_broken_content_with_its_errors_and_goes_on_past_a_broken_level(string file, ContentBreak how, bool starts, string? scene)
     {
         if (!GameProcess.XvfbAvailable)
         {
@@ -40,7 +41,8 @@ public sealed class WindowContentCheckTests(ContentCopy content, ITestOutputHelp
         GameProcess.Result run;
         using (content.Break(file, how))
         {
-            run = GameProcess.RunCopyUnderXvfb(Path.Combine(game, "Hallways.dll"), "--screenshot", shot, "--after", "0", "--data-dir", _data.Path);
+            string[] args = ["--screenshot", shot, "--after", "0", "--data-dir", _data.Path];
+            run = GameProcess.RunCopyUnderXvfb(Path.Combine(game, "Hallways.dll"), scene == null ? args : [.. args, "--scene", scene]);
         }
 
         output.WriteLine(run.Output);
