@@ -10,7 +10,4 @@ public sealed record Arrow(Image sprite, GameObject tar, Text? distanceText, Rec
         : this(sprite, tar, null, null, null)
     {
     }
-
-    /// <summary>The plate behind the distance, when the label sits on one; it hides with the label.</summary>
-    public Image? distancePlate { get; init; }
 }

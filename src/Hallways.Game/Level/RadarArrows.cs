@@ -168,9 +168,8 @@ public sealed class RadarArrows : Behaviour
         var t = marker.Transform;
         var circle = t.ChildCount > 0 ? t.GetChild(0) : null;
         var head = circle != null && circle.ChildCount > 0 ? circle.GetChild(0).GameObject : null;
-        var distance = t.ChildCount > 1 ? t.GetChild(1).GameObject : null;
-        var label = distance?.GetComponentInChildren<Text>(includeInactive: true);
-        return new Arrow(image, goal, label, circle?.GameObject.GetComponent<RectTransform>(), head) { distancePlate = distance?.GetComponent<Image>() };
+        var label = t.ChildCount > 1 ? t.GetChild(1).GameObject.GetComponentInChildren<Text>(includeInactive: true) : null;
+        return new Arrow(image, goal, label, circle?.GameObject.GetComponent<RectTransform>(), head);
     }
 
     /// <summary>Places a marker beside its on-screen goal, or at the edge turned toward it.</summary>
@@ -331,30 +330,32 @@ public sealed class RadarArrows : Behaviour
     private static void Hide(Arrow arrow)
     {
         arrow.sprite.Enabled = false;
-        if (arrow.distanceText != null)
-        {
-            arrow.distanceText.Enabled = false;
-        }
-
-        if (arrow.distancePlate != null)
-        {
-            arrow.distancePlate.Enabled = false;
-        }
-
+        ShowLabel(arrow, false);
         arrow.arr?.SetActive(false);
     }
 
     private static void Show(Arrow arrow)
     {
         arrow.sprite.Enabled = true;
-        if (arrow.distanceText != null)
+        ShowLabel(arrow, true);
+    }
+
+    // The distance label with the box it sits on (any picture between the label and the marker), so a hidden
+    // marker leaves no empty box behind.
+    private static void ShowLabel(Arrow arrow, bool shown)
+    {
+        if (arrow.distanceText == null)
         {
-            arrow.distanceText.Enabled = true;
+            return;
         }
 
-        if (arrow.distancePlate != null)
+        arrow.distanceText.Enabled = shown;
+        for (var t = arrow.distanceText.Transform.Parent; t != null && t != arrow.sprite.Transform; t = t.Parent)
         {
-            arrow.distancePlate.Enabled = true;
+            if (t.GameObject.GetComponent<Image>() is { } box)
+            {
+                box.Enabled = shown;
+            }
         }
     }
 }
