@@ -330,20 +330,32 @@ public sealed class RadarArrows : Behaviour
     private static void Hide(Arrow arrow)
     {
         arrow.sprite.Enabled = false;
-        if (arrow.distanceText != null)
-        {
-            arrow.distanceText.Enabled = false;
-        }
-
+        ShowLabel(arrow, false);
         arrow.arr?.SetActive(false);
     }
 
     private static void Show(Arrow arrow)
     {
         arrow.sprite.Enabled = true;
-        if (arrow.distanceText != null)
+        ShowLabel(arrow, true);
+    }
+
+    // The distance label with the box it sits on (any picture between the label and the marker), so a hidden
+    // marker leaves no empty box behind.
+    private static void ShowLabel(Arrow arrow, bool shown)
+    {
+        if (arrow.distanceText == null)
         {
-            arrow.distanceText.Enabled = true;
+            return;
+        }
+
+        arrow.distanceText.Enabled = shown;
+        for (var t = arrow.distanceText.Transform.Parent; t != null && t != arrow.sprite.Transform; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Image>() is { } box)
+            {
+                box.Enabled = shown;
+            }
         }
     }
 }

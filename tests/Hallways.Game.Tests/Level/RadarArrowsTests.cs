@@ -22,7 +22,8 @@ public sealed class RadarArrowsTests : IDisposable
           "children": [
             { "name": "Turn", "components": [ { "type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "SizeDelta": [0, 0] } ],
               "children": [ { "name": "Head", "active": false, "components": [ { "type": "RectTransform" }, { "type": "Image" } ] } ] },
-            { "name": "Distance", "components": [ { "type": "RectTransform" }, { "type": "Text" } ] }
+            { "name": "Distance", "components": [ { "type": "RectTransform" }, { "type": "Image" } ],
+              "children": [ { "name": "Label", "components": [ { "type": "RectTransform" }, { "type": "Text" } ] } ] }
           ] }
         """;
 
@@ -111,13 +112,23 @@ public sealed class RadarArrowsTests : IDisposable
     [Fact]
     public void A_goal_right_behind_the_camera_falls_in_the_blind_spot_and_shows_nothing()
     {
-        Goal(new Vector3(0f, -1f, 10f));
+        var goal = Goal(new Vector3(0f, -1f, 10f));
         _host.Step();
 
         var arrow = Only;
         Assert.False(arrow.sprite.Enabled);
         Assert.False(arrow.distanceText!.Enabled);
+        Assert.False(LabelBox(arrow).Enabled, "the distance label's box is left standing empty");
+
+        // Back in front, the marker, its label and the label's box show again.
+        goal.Transform.Position = new Vector3(0f, 0f, -10f);
+        _host.Step();
+        Assert.True(arrow.sprite.Enabled);
+        Assert.True(arrow.distanceText.Enabled);
+        Assert.True(LabelBox(arrow).Enabled);
     }
+
+    private static Image LabelBox(Arrow arrow) => arrow.distanceText!.Transform.Parent!.GameObject.GetComponent<Image>()!;
 
     [Fact]
     public void Markers_follow_the_goals_one_per_goal_and_a_destroyed_goal_loses_its_marker_on_the_next_frame()
