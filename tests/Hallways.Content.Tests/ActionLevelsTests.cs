@@ -8,11 +8,15 @@ namespace Hallways.Content.Tests;
 /// <summary>
 /// The karate and dance levels, played by the bot from the splash screen through the menus and the game's own
 /// inputs: it fights with the melee buttons and wins both bouts, and it presses Dance as the cursor crosses
-/// "Goal" until the meter is full. None of them logs an error line on the way.
+/// "Goal" until the meter is full. None of them logs an error line on the way, and nothing of the bout's or the
+/// contest's screen is left over the level-complete screen.
 /// </summary>
 public sealed class ActionLevelsTests : IDisposable
 {
     private readonly TempDataFolder _data = new();
+
+    // What of the mini-game's screen showed the first frame the level-complete screen did.
+    private List<string>? _overTheResult;
 
     public void Dispose() => _data.Dispose();
 
@@ -26,6 +30,7 @@ public sealed class ActionLevelsTests : IDisposable
         Assert.True(referee.IsOver);
         Assert.True(referee.PlayerWon, "the bot lost the bout");
         Assert.Equal(referee.winTitle, referee.resultTitle!.Value);
+        Assert.Empty(_overTheResult!);
     }
 
     [Theory]
@@ -40,6 +45,7 @@ public sealed class ActionLevelsTests : IDisposable
         Assert.Equal(1f, contest.Progress);
         Assert.Equal(0, contest.LastRating);
         Assert.Equal(2, contest.participants.Count);
+        Assert.Empty(_overTheResult!);
     }
 
     // Plays the level to its end, keeping hold of the mini-game's part to look at afterwards.
@@ -52,10 +58,20 @@ public sealed class ActionLevelsTests : IDisposable
         while (steps.MoveNext() && steps.Current == null)
         {
             part ??= game.Host.World.FindObjectOfType<T>(includeInactive: true);
+            if (_overTheResult == null && game.Host.IsActive(MiniGameLeftovers.LevelComplete))
+            {
+                _overTheResult = MiniGameLeftovers.Shown(game.Host);
+            }
+        }
+
+        if (_overTheResult == null && game.Host.IsActive(MiniGameLeftovers.LevelComplete))
+        {
+            _overTheResult = MiniGameLeftovers.Shown(game.Host);
         }
 
         Assert.True(steps.Current!.Passed, steps.Current.Line);
         Assert.NotNull(part);
+        Assert.NotNull(_overTheResult);
         return part;
     }
 }

@@ -8,8 +8,9 @@ using Hallways.Game.Level;
 namespace Hallways.Content.Tests;
 
 /// <summary>
-/// The real game booted headless into the classroom with chapter 1, level 2 running: the player built from the
-/// content's templates, the scene's colliders and its orbit camera, stepped at 60 frames a second.
+/// The real game booted headless into the classroom with chapter 1, level 7 running (its one marker waits for E,
+/// so walking about the room starts nothing): the player built from the content's templates, the scene's
+/// colliders and its orbit camera, stepped at 60 frames a second.
 /// </summary>
 internal sealed class ClassRoomPlay : IDisposable
 {
@@ -19,7 +20,7 @@ internal sealed class ClassRoomPlay : IDisposable
 
     public ClassRoomPlay()
     {
-        _game = GameSession.Start().ToTitleMenu().OpenLevel(0, 2, "ClassRoom").StartPlay();
+        _game = GameSession.Start().ToTitleMenu().OpenLevel(0, 7, "ClassRoom").StartPlay();
         Host = _game.Host;
         Manager = GamePlayManager.Instance!;
         Player = Manager.currentPlayer!;

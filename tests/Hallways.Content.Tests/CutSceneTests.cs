@@ -62,6 +62,11 @@ public sealed class CutSceneTests : IDisposable
             }
         }
 
+        // The subtitle is written inside the bottom letterbox bar, white on its dark, never over the scene.
+        var bar = root.Transform.Find("Canvas/Bar Bottom")!.GameObject.GetComponent<Hallways.Engine.UI.RectTransform>()!.ReferenceRect;
+        var line = subtitle.GetComponent<Hallways.Engine.UI.RectTransform>()!.ReferenceRect;
+        Assert.True(line.Y >= bar.Y && line.YMax <= bar.YMax && line.X >= bar.X && line.XMax <= bar.XMax, $"the subtitle {line} is not inside the bottom bar {bar}");
+
         Assert.True(director.Finished, "the cut-scene never ended");
         Assert.True(lines.Count >= 3, "subtitles shown: " + string.Join(" | ", lines));
         Assert.True(cameras.Count >= 2, "shots shown: " + string.Join(", ", cameras));

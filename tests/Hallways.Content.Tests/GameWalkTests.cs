@@ -89,7 +89,7 @@ public sealed class GameWalkTests
         // The graduation prom, danced as the bot dances it, then the ending in scene 7.
         WaitForScene("DanceFloor");
         StartPlay();
-        PressAction(pressKey: true);
+        WalkOntoTheRing();
         PlayThrough(() => _host.IsActive(Ui + "LevelComplete"));
         Assert.False(_host.IsActive(Ui + "HUD"));
         _host.Click(Ui + "LevelComplete/Card/Next");
@@ -143,32 +143,22 @@ public sealed class GameWalkTests
     }
 
     // The level's first marker stands a few metres from the spawn point: the player walks there with the stick,
-    // steering along the camera's view as a person would, and the action button comes up inside it.
-    private void PressAction(bool pressKey)
+    // steering along the camera's view as a person would, and standing in the ring starts the dance without a prompt.
+    private void WalkOntoTheRing()
     {
-        Assert.False(_host.IsActive(Ui + "HUD/ActionButton"), "the action button is up before the player has walked anywhere");
-        WalkToTheMarker();
-        WaitFor(Ui + "HUD/ActionButton", seconds: 0.5f);
-        if (pressKey)
-        {
-            _host.PressButton(Controls.ActionInput);
-        }
-        else
-        {
-            _host.Click(Ui + "HUD/ActionButton");
-        }
-
+        var marker = _host.World.FindObjectOfType<MarkerZone>()!;
+        WalkToTheMarker(marker, () => marker.Reached || _host.IsActive(Ui + "HUD/ActionButton"));
+        Assert.True(marker.Reached, "standing in the ring did not start the dance");
         Assert.False(_host.IsActive(Ui + "HUD/ActionButton"));
     }
 
-    private void WalkToTheMarker()
+    private void WalkToTheMarker(MarkerZone marker, Func<bool> there)
     {
         var manager = GamePlayManager.Instance!;
-        var marker = _host.World.FindObjectOfType<MarkerZone>()!;
         var player = manager.currentPlayer!.Transform;
         var camera = manager.playerCamera!.Transform;
         var start = player.Position;
-        for (var frame = 0; frame < 60 * 20 && !_host.IsActive(Ui + "HUD/ActionButton"); frame++)
+        for (var frame = 0; frame < 60 * 20 && !there(); frame++)
         {
             var to = marker.Transform.Position - player.Position;
             to.Y = 0f;

@@ -9,7 +9,8 @@ namespace Hallways.Content.Tests;
 /// <summary>
 /// The levels that hold the mini-games, played by the bot from the splash screen through the menus and the
 /// game's own inputs: it reads the board or the sheet and clicks its answer, and shoots when the marker points
-/// at the goal. None of them logs an error line on the way.
+/// at the goal. None of them logs an error line on the way, and nothing of the mini-game's screen is left over the
+/// level-complete screen.
 /// </summary>
 public sealed class MiniGameLevelsTests : IDisposable
 {
@@ -31,11 +32,29 @@ public sealed class MiniGameLevelsTests : IDisposable
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(2, 6)]
-    public void The_bot_completes_the_level_without_an_error_line(int mode, int level)
+    [InlineData(0, 9)]
+    public void The_bot_completes_the_level_without_an_error_line_and_the_result_screen_is_clear(int mode, int level)
     {
-        var result = AutoplayBot.Play(new AutoplayTarget(mode, level), Options);
+        using var game = HeadlessGame.Start(System.IO.Path.Combine(_data.Path, "play"), GameSession.ContentRoot);
+        game.Host.FrameTime = Options.FrameTime;
+        List<string>? overTheResult = null;
+        using var steps = AutoplayBot.Steps(game.Host, new AutoplayTarget(mode, level), Options.BudgetSeconds, new SceneGoalFinder());
+        while (steps.MoveNext() && steps.Current == null)
+        {
+            if (overTheResult == null && game.Host.IsActive(MiniGameLeftovers.LevelComplete))
+            {
+                overTheResult = MiniGameLeftovers.Shown(game.Host);
+            }
+        }
 
-        Assert.True(result.Passed, result.Line);
+        if (overTheResult == null && game.Host.IsActive(MiniGameLeftovers.LevelComplete))
+        {
+            overTheResult = MiniGameLeftovers.Shown(game.Host);
+        }
+
+        Assert.True(steps.Current!.Passed, steps.Current.Line);
+        Assert.NotNull(overTheResult);
+        Assert.Empty(overTheResult);
     }
 
     [Fact]

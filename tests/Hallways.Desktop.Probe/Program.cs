@@ -29,6 +29,14 @@ public static class Program
 
         RaylibLog.RouteTo(log);
         Raylib_cs.Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, "Hallways probe");
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            // The display answered but refused the window (on a shared machine another virtual server can take
+            // the same display number at the same moment); drawing on would take the process down.
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+
         Raylib_cs.Raylib.SetTargetFPS(0);
         try
         {

@@ -19,6 +19,7 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
     private readonly string _contentRoot;
     private GameBoot? _game;
     private ISceneLoader? _content;
+    private Task<ContentReport>? _checking;
 
     public ContentGameBoot(string contentRoot)
     {
@@ -85,10 +86,26 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
         world.GetOrAddSystem<Hallways.Game.Platform.Ads.AdPlatform>().NeverFill = options.NoAdFill;
         if (Content != null)
         {
-            world.AddSystem(new ContentStatus(Content)).LogProblems(world);
+            Checked(world, Content);
         }
         _content = world.Scenes.Loader;
         world.Scenes.Loader = this;
+    }
+
+    /// <summary>
+    /// Starts the start-up content check on a worker, for a window run: it reads every content file while the
+    /// window opens and the first scene is made. Its report is handed over with <see cref="Checked"/>.
+    /// </summary>
+    public void StartCheck() => _checking ??= Task.Run(() => StartupContentCheck.Run(_contentRoot));
+
+    /// <summary>The report of the check <see cref="StartCheck"/> started, waiting for it; null when none was started.</summary>
+    public ContentReport? AwaitCheck() => _checking?.GetAwaiter().GetResult();
+
+    /// <summary>Hands the start-up content check's report to the game: the screens that ask whether a level can be played read it.</summary>
+    public void Checked(World world, ContentReport report)
+    {
+        Content = report;
+        world.AddSystem(new ContentStatus(report)).LogProblems(world);
     }
 
     /// <summary>
@@ -110,9 +127,23 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
 
     public void Populate(World world, string sceneName)
     {
-        if (!WindowTestScenes.TryBuild(world, sceneName))
+        if (WindowTestScenes.TryBuild(world, sceneName))
+        {
+            return;
+        }
+
+        try
         {
             _content?.Populate(world, sceneName);
+        }
+        catch (ContentException)
+        {
+            // A scene made while the start-up check still runs can trip on a file the check is about to name: the
+            // check's report then says what is broken, one line a file, and the host ends the start with it.
+            if (Content != null || AwaitCheck() is not { CanRun: false })
+            {
+                throw;
+            }
         }
     }
 

@@ -7,7 +7,6 @@ using Hallways.Desktop.Ui;
 using Hallways.Engine.Core;
 using Hallways.Engine.Diagnostics;
 using Hallways.Engine.UI;
-using Hallways.Game.Boot.ContentCheck;
 using Raylib_cs;
 
 namespace Hallways.Desktop.Hosting;
@@ -44,30 +43,19 @@ public sealed class WindowHost
     public int Run()
     {
         RaylibLog.RouteTo(_log);
+        // Opening the window is the slowest part of a start; the content check and the font's rasterizing run on
+        // workers meanwhile, and the check goes on while the first frame is made (WindowContentCheck).
+        var check = WindowContentCheck.Start(_boot, Console.Error);
+        var fonts = new UiFonts(_log);
         // No vsync and no frame limit of raylib's own: the loop paces itself and polls the devices while it waits, so
         // a click or a key tap shorter than a frame is still seen (raylib keeps only the last state of each poll).
-        // The content check reads every file once; it runs on a worker while the window opens, which is the other
-        // slow part of a start, and the game waits for it before its world is made.
-        var game = _boot as ContentGameBoot;
-        var check = game is { Content: null } ? Task.Run(() => StartupContentCheck.Run(game.ContentRoot)) : null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Hallways");
         if (!Raylib.IsWindowReady())
         {
+            fonts.Dispose();
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitCodes.NoDisplay;
-        }
-
-        if (check != null)
-        {
-            var report = check.GetAwaiter().GetResult();
-            if (Launch.RefuseBroken(report, Console.Error) is { } broken)
-            {
-                Raylib.CloseWindow();
-                return broken;
-            }
-
-            game!.Content = report;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -88,18 +76,10 @@ public sealed class WindowHost
         var result = ExitCodes.Ok;
         using (var audio = new AudioDevice(_log, AudioProbe.HasOutput(Environment.GetEnvironmentVariable)))
         using (var renderer = new SceneRenderer(_log))
-        using (var ui = new UiRenderer(_log, renderer))
+        using (var ui = new UiRenderer(_log, renderer, fonts))
         {
             SyncScreen(world);
-            _boot.LoadFirstScene(world, _scene);
-            using var autoplay = _options.Autoplay && _options.AutoplayTarget is { } target ? new WindowAutoplay(world, target) : null;
-            result = Loop(world, renderer, ui, audio, autoplay);
-            if (autoplay?.Result is { } played)
-            {
-                Console.WriteLine(played.Line);
-                result = played.Passed && result == ExitCodes.Ok ? ExitCodes.Ok : ExitCodes.Failed;
-            }
-
+            result = Play(world, renderer, ui, audio, check);
             _boot.Shutdown(world);
         }
 
@@ -107,12 +87,58 @@ public sealed class WindowHost
         return result;
     }
 
-    private int Loop(World world, SceneRenderer renderer, UiRenderer ui, AudioDevice audio, WindowAutoplay? autoplay)
+    // The first scene and the loop; the content check's verdict, when it says the game can't run, wins over how they ended.
+    private int Play(World world, SceneRenderer renderer, UiRenderer ui, AudioDevice audio, WindowContentCheck? check)
+    {
+        try
+        {
+            // Only the splash's first frame is made before the report is in; a run starting elsewhere waits for it.
+            if (_scene != _boot.FirstScene && check?.Finish(world) is { } refused)
+            {
+                return refused;
+            }
+
+            _boot.LoadFirstScene(world, _scene);
+            using var autoplay = _options.Autoplay && _options.AutoplayTarget is { } target ? new WindowAutoplay(world, target) : null;
+            var result = Loop(world, renderer, ui, audio, autoplay, check);
+            if (check?.Finish(world) is { } broken)
+            {
+                return broken;
+            }
+
+            if (autoplay?.Result is { } played)
+            {
+                Console.WriteLine(played.Line);
+                result = played.Passed && result == ExitCodes.Ok ? ExitCodes.Ok : ExitCodes.Failed;
+            }
+
+            return result;
+        }
+        catch (Exception e) when (check is { IsFinished: false })
+        {
+            // Broken content can fail the splash before its check is in: then the check's errors are what to say.
+            if (check.Finish(world) is { } broken)
+            {
+                _log.Info($"The first scene stopped on broken content ({e.GetType().Name}: {e.Message})");
+                return broken;
+            }
+
+            throw;
+        }
+    }
+
+    private int Loop(World world, SceneRenderer renderer, UiRenderer ui, AudioDevice audio, WindowAutoplay? autoplay, WindowContentCheck? check)
     {
         var elapsed = 0.0;
         var nextFrame = Raylib.GetTime();
+        var frames = 0;
         while (!_quit && !Raylib.WindowShouldClose())
         {
+            if (frames++ == 1 && check?.Finish(world) is { } broken)
+            {
+                return broken;
+            }
+
             var devices = _input.TakeFrame();
             HandleWindowKeys(devices);
             TrackFocus(world);
@@ -141,10 +167,12 @@ public sealed class WindowHost
             renderer.Draw(world, width, height);
             ui.Draw(world);
             var shoot = _options.ScreenshotPath != null && (elapsed >= _options.ScreenshotAfter || !playing);
-            if (shoot && !SaveScreenshot(_options.ScreenshotPath!))
+            // Only a game that may run leaves a picture of itself behind.
+            var refused = shoot ? check?.Finish(world) : null;
+            if (refused != null || (shoot && !SaveScreenshot(_options.ScreenshotPath!)))
             {
                 Raylib.EndDrawing();
-                return ExitCodes.Failed;
+                return refused ?? ExitCodes.Failed;
             }
 
             Raylib.EndDrawing();
@@ -199,18 +227,13 @@ public sealed class WindowHost
             Directory.CreateDirectory(folder);
         }
 
-        // The UI sits in raylib's batch until the frame ends; flush it so the picture has it.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!saved)
+        if (!ScreenCapture.Save(path, out var width, out var height, out var why))
         {
-            _log.Error($"Could not write the screenshot to '{path}'");
+            _log.Error($"Could not write the screenshot to '{path}': {why}");
             return false;
         }
 
-        _log.Info(string.Create(CultureInfo.InvariantCulture, $"Screenshot saved to '{path}' ({image.Width}x{image.Height})"));
+        _log.Info(string.Create(CultureInfo.InvariantCulture, $"Screenshot saved to '{path}' ({width}x{height})"));
         return true;
     }
 }

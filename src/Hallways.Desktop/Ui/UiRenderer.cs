@@ -28,10 +28,13 @@ public sealed class UiRenderer : IDisposable
     private bool _allFontsBaked;
     private int _framesDrawn;
 
-    /// <summary>Opens the UI font; <paramref name="scenes"/> draws the pictures that are renders of templates.</summary>
-    public UiRenderer(Logger log, SceneRenderer? scenes = null)
+    /// <summary>
+    /// Opens the UI font, or takes over <paramref name="fonts"/> started before the window opened;
+    /// <paramref name="scenes"/> draws the pictures that are renders of templates.
+    /// </summary>
+    public UiRenderer(Logger log, SceneRenderer? scenes = null, UiFonts? fonts = null)
     {
-        _fonts = new UiFonts(log);
+        _fonts = fonts ?? new UiFonts(log);
         _pictures = new PictureTextures(log, _fonts, scenes);
     }
 

@@ -44,7 +44,7 @@ public abstract class Behaviour : Component
     internal readonly int[] UpdateSlots = [-1, -1, -1];
 
     /// <summary>Time facade of the world, for game code that reads it often.</summary>
-    protected GameTime Time => World.Time;
+    protected GameTime Time => WorldTime;
 
     /// <summary>Calls the named operation of this behaviour after <paramref name="delay"/> seconds of scaled time.</summary>
     public ScheduledCall Invoke(string methodName, float delay) => World.Scheduler.Schedule(this, methodName, delay, -1f);

@@ -1,18 +1,25 @@
+using System.Runtime.CompilerServices;
+using Hallways.Engine.Timing;
+
 namespace Hallways.Engine.Core;
 
 /// <summary>A part attached to a <see cref="Core.GameObject"/>; data or behaviour.</summary>
 public abstract class Component : EngineObject
 {
+    // The object's transform and world never change, so they are kept here too: game code reads them every frame.
     private GameObject? _gameObject;
+    private Transform? _transform;
+    private World? _world;
+    private GameTime? _time;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public GameObject GameObject => _gameObject ?? ThrowNotAttached<GameObject>();
 
     /// <summary>The transform of the component's object.</summary>
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? ThrowNotAttached<Transform>();
 
     /// <summary>The world the component lives in.</summary>
-    public World World => GameObject.World;
+    public World World => _world ?? ThrowNotAttached<World>();
 
     public override string Name
     {
@@ -35,7 +42,20 @@ public abstract class Component : EngineObject
     /// <summary>Registered in the world's <see cref="ServiceRegistry"/>; dropped from it after OnDestroy.</summary>
     internal bool HoldsService { get; set; }
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.Transform;
+        _world = owner.World;
+        _time = owner.World.Time;
+    }
+
+    /// <summary>The clocks of the component's world.</summary>
+    private protected GameTime WorldTime => _time ?? ThrowNotAttached<GameTime>();
+
+    // Kept out of the getters above so they stay small enough to be inlined into game code.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private T ThrowNotAttached<T>() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

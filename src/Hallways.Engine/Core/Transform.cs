@@ -6,7 +6,9 @@ namespace Hallways.Engine.Core;
 /// <summary>Placement of an object: local position, rotation and scale under an optional parent.</summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = new();
+    // Most transforms are leaves: they share one empty list until their first child arrives.
+    private static readonly List<Transform> NoChildren = new(0);
+    private List<Transform> _children = NoChildren;
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -179,7 +181,16 @@ public sealed class Transform : Component
         var worldScale = LossyScale;
         _parent?._children.Remove(this);
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null)
+        {
+            if (ReferenceEquals(parent._children, NoChildren))
+            {
+                parent._children = new List<Transform>();
+            }
+
+            parent._children.Add(this);
+        }
+
         if (worldPositionStays)
         {
             if (parent == null)
@@ -316,14 +327,18 @@ public sealed class Transform : Component
         _parent = null;
     }
 
-    // A dirty transform always has dirty descendants (a refresh walks up first), so one pass stops early.
+    // A dirty transform always has dirty descendants (a refresh walks up first), so one pass stops early; the
+    // check is inlined into the setters, which game code calls every frame on transforms already dirty.
     private void MarkDirty()
     {
-        if (_dirty)
+        if (!_dirty)
         {
-            return;
+            MarkTreeDirty();
         }
+    }
 
+    private void MarkTreeDirty()
+    {
         _dirty = true;
         for (var i = 0; i < _children.Count; i++)
         {

@@ -1,17 +1,28 @@
 namespace Hallways.Engine.Core;
 
 /// <summary>
-/// The behaviours one frame phase calls. Leaving nulls the slot (safe while the phase iterates); the holes
-/// are squeezed out at the end of the frame so iteration never allocates.
+/// The behaviours one frame phase calls, in a plain array the phase walks by index. Leaving nulls the slot
+/// (safe while the phase iterates); the holes are squeezed out at the end of the frame so iteration never
+/// allocates. A behaviour joining while the phase runs goes on the end and is called from the next frame.
 /// </summary>
 internal sealed class UpdateList(int slot)
 {
-    private readonly List<Behaviour?> _items = new();
+    private Behaviour?[] _items = new Behaviour?[16];
+    private int _count;
     private int _holes;
+    private Behaviour? _lastRemoved;
+    private int _lastRemovedAt = -1;
 
-    public int Count => _items.Count;
+    public int Count => _count;
 
     public Behaviour? this[int index] => _items[index];
+
+    /// <summary>The slot of the behaviour being called; the phase reads it when a call throws.</summary>
+    public int Cursor { get; set; }
+
+    /// <summary>The behaviour in a slot this frame, even if it left the list during its own call.</summary>
+    public Behaviour? At(int index) =>
+        _items[index] ?? (index == _lastRemovedAt ? _lastRemoved : null);
 
     public void Add(Behaviour b)
     {
@@ -20,8 +31,13 @@ internal sealed class UpdateList(int slot)
             return;
         }
 
-        b.UpdateSlots[slot] = _items.Count;
-        _items.Add(b);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        b.UpdateSlots[slot] = _count;
+        _items[_count++] = b;
     }
 
     public void Remove(Behaviour b)
@@ -35,6 +51,8 @@ internal sealed class UpdateList(int slot)
         _items[i] = null;
         b.UpdateSlots[slot] = -1;
         _holes++;
+        _lastRemoved = b;
+        _lastRemovedAt = i;
     }
 
     public void Compact()
@@ -45,7 +63,7 @@ internal sealed class UpdateList(int slot)
         }
 
         var w = 0;
-        for (var r = 0; r < _items.Count; r++)
+        for (var r = 0; r < _count; r++)
         {
             var b = _items[r];
             if (b == null)
@@ -57,7 +75,10 @@ internal sealed class UpdateList(int slot)
             _items[w++] = b;
         }
 
-        _items.RemoveRange(w, _items.Count - w);
+        Array.Clear(_items, w, _count - w);
+        _count = w;
         _holes = 0;
+        _lastRemoved = null;
+        _lastRemovedAt = -1;
     }
 }

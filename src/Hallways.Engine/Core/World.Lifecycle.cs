@@ -30,7 +30,7 @@ public sealed partial class World
         while (Time.TryConsumeFixedStep(ref steps, MaxFixedStepsPerFrame))
         {
             Time.InFixedStep = true;
-            RunPhase(_fixedUpdates, Phase.FixedUpdate);
+            RunPhase<FixedUpdateCall>(_fixedUpdates);
             RunSystems(SystemHook.FixedStep);
 
             Time.InFixedStep = false;
@@ -39,12 +39,12 @@ public sealed partial class World
         RunStarts();
         RunSystems(SystemHook.BeforeUpdate);
 
-        RunPhase(_updates, Phase.Update);
+        RunPhase<UpdateCall>(_updates);
         Scheduler.RunDue();
         Coroutines.RunFrame();
         RunSystems(SystemHook.AfterUpdate);
 
-        RunPhase(_lateUpdates, Phase.LateUpdate);
+        RunPhase<LateUpdateCall>(_lateUpdates);
         RunSystems(SystemHook.AfterLateUpdate);
 
         Coroutines.RunEndOfFrame();
@@ -246,17 +246,78 @@ public sealed partial class World
         }
     }
 
-    private void RunPhase(UpdateList list, Phase phase)
+    // The phase's loop runs unguarded in CallRange; a behaviour that throws is logged here and the phase goes on
+    // with the next one. The guard sits outside the loop, so the loop itself pays nothing for it.
+    private void RunPhase<TCall>(UpdateList list)
+        where TCall : struct, IPhaseCall
     {
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var next = 0;
+        while (next < count)
+        {
+            try
+            {
+                CallRange<TCall>(list, next, count);
+                return;
+            }
+            catch (Exception e)
+            {
+                var at = list.Cursor;
+                var faulty = list.At(at);
+                if (faulty != null)
+                {
+                    LogFault(e, default(TCall).Phase, faulty);
+                }
+                else
+                {
+                    Log.Exception(e, $"{default(TCall).Phase} of a behaviour at {at} of {count}");
+                }
+
+                next = at + 1;
+            }
+        }
+    }
+
+    private static void CallRange<TCall>(UpdateList list, int from, int count)
+        where TCall : struct, IPhaseCall
+    {
+        for (var i = from; i < count; i++)
         {
             var b = list[i];
             if (b != null && b.Started)
             {
-                Safe(b, phase);
+                list.Cursor = i;
+                default(TCall).Call(b);
             }
         }
+    }
+
+    private interface IPhaseCall
+    {
+        Phase Phase { get; }
+
+        void Call(Behaviour b);
+    }
+
+    private readonly struct FixedUpdateCall : IPhaseCall
+    {
+        public Phase Phase => Phase.FixedUpdate;
+
+        public void Call(Behaviour b) => b.InvokeFixedUpdate();
+    }
+
+    private readonly struct UpdateCall : IPhaseCall
+    {
+        public Phase Phase => Phase.Update;
+
+        public void Call(Behaviour b) => b.InvokeUpdate();
+    }
+
+    private readonly struct LateUpdateCall : IPhaseCall
+    {
+        public Phase Phase => Phase.LateUpdate;
+
+        public void Call(Behaviour b) => b.InvokeLateUpdate();
     }
 
     // A fault in one system is logged and the frame goes on, so destroys, scene loads and input edges still
@@ -344,15 +405,6 @@ public sealed partial class World
                 case Phase.Start:
                     ((Behaviour)c).InvokeStart();
                     break;
-                case Phase.FixedUpdate:
-                    ((Behaviour)c).InvokeFixedUpdate();
-                    break;
-                case Phase.Update:
-                    ((Behaviour)c).InvokeUpdate();
-                    break;
-                case Phase.LateUpdate:
-                    ((Behaviour)c).InvokeLateUpdate();
-                    break;
                 case Phase.OnDisable:
                     ((Behaviour)c).InvokeOnDisable();
                     break;
@@ -360,9 +412,12 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{phase} of {c.GetType().Name} on '{c.GameObject.Transform.GetPath()}'");
+            LogFault(e, phase, c);
         }
     }
+
+    private void LogFault(Exception e, Phase phase, Component c) =>
+        Log.Exception(e, $"{phase} of {c.GetType().Name} on '{c.GameObject.Transform.GetPath()}'");
 
     private enum Phase
     {

@@ -12,4 +12,7 @@ public sealed class Dialogue
 
     /// <summary>The speaker's portrait shown with the line (a render of the character, or any picture).</summary>
     public Picture? characterRender;
+
+    /// <summary>The player's own line: the panel shows her as she is dressed now instead of <see cref="characterRender"/>.</summary>
+    public bool byPlayer;
 }

@@ -129,7 +129,7 @@ public sealed class TalkingPerson : Behaviour
     {
         var line = dialogues[_currentDialogueIndex];
         _dialoguesPanel!.SetDialogueString(line.dialogueMsg);
-        _dialoguesPanel.SetCharacterRender(line.characterRender);
+        _dialoguesPanel.SetCharacterRender(line.byPlayer ? PlayerPortrait.Current(line.characterRender) : line.characterRender);
         _dialoguesPanel.SetSpeaker(line.speaker);
     }
 

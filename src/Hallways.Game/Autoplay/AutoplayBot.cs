@@ -105,13 +105,23 @@ public static class AutoplayBot
 
         var clicked = world.Time.UnscaledTime;
         var pilot = new LevelPilot(host, finder, PracticeRuns.StyleFor(target));
+        var tasks = new TaskWatch();
         while (world.Time.UnscaledTime - clicked < budgetSeconds)
         {
+            tasks.Look();
             var outcome = LevelPilot.ShownOutcome();
             if (outcome != null)
             {
                 pilot.Release();
                 var detail = outcome == AutoplayOutcome.Failed ? "the level-failed screen came up while " + pilot.Doing : string.Empty;
+                var taskProblem = outcome == AutoplayOutcome.Completed ? tasks.Problem() : null;
+                if (taskProblem != null)
+                {
+                    // Completed, but the task line did not follow the play: the list promises what the play skips.
+                    outcome = AutoplayOutcome.Failed;
+                    detail = taskProblem;
+                }
+
                 yield return new AutoplayResult(target, outcome.Value, (float)(world.Time.UnscaledTime - clicked), host.Errors.Count, detail);
                 yield break;
             }

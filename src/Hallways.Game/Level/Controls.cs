@@ -191,6 +191,22 @@ public sealed class Controls : Behaviour
         }
     }
 
+    /// <summary>
+    /// Task steps taken while the last task was already shown: each is a deed the list has no line for, so some
+    /// earlier deed took two steps and its line went by too soon.
+    /// </summary>
+    public int StepsPastLastTask { get; private set; }
+
+    /// <summary>The task the HUD shows now, or null before the first one is shown.</summary>
+    public string? ShownTask
+    {
+        get
+        {
+            FindTaskText();
+            return _taskText?.Value;
+        }
+    }
+
     private void FindTaskText()
     {
         if (_taskText == null && currentTaskUI != null)
@@ -231,6 +247,11 @@ public sealed class Controls : Behaviour
         FindTaskText();
         if (_taskText != null)
         {
+            if (_currentTaskNo == tasks.Length - 1 && string.Equals(_taskText.Value, tasks[_currentTaskNo], StringComparison.Ordinal))
+            {
+                StepsPastLastTask++;
+            }
+
             if (!string.Equals(_taskText.Value, tasks[_currentTaskNo], StringComparison.Ordinal))
             {
                 SoundController.Instance?.PlayChimeSound();

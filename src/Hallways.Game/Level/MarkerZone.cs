@@ -40,8 +40,48 @@ public sealed class MarkerZone : Behaviour, IGoal
         return MathF.Abs(local.X) <= size.X * 0.5f && MathF.Abs(local.Y) <= size.Y * 0.5f && MathF.Abs(local.Z) <= size.Z * 0.5f;
     }
 
-    /// <summary>Creation: the action handler is made once, not on every entry.</summary>
-    protected override void Awake() => _onAction = OnActionPressed;
+    /// <summary>How far inside the box's sides the ring's middle line stays, so standing on the ring is inside.</summary>
+    public const float RingInset = 0.1f;
+
+    /// <summary>Creation: the action handler is made once, not on every entry; the ring is fitted to the box.</summary>
+    protected override void Awake()
+    {
+        _onAction = OnActionPressed;
+        FitRingToBox();
+    }
+
+    /// <summary>
+    /// The floor ring tells the player where to stand. A box narrower than the ring would leave its rim outside
+    /// the box, and a player standing on the rim would wait for an action button that never comes, so the ring
+    /// is squeezed along that side until its rim lies inside. Done at creation; doing it again changes nothing.
+    /// </summary>
+    public void FitRingToBox()
+    {
+        var ring = Transform.Find(RingName);
+        if (ring == null || ring.ChildCount == 0)
+        {
+            return;
+        }
+
+        var radius = 0f;
+        for (var i = 0; i < ring.ChildCount; i++)
+        {
+            var p = ring.GetChild(i).LocalPosition;
+            radius = MathF.Max(radius, MathF.Sqrt((p.X * p.X) + (p.Z * p.Z)));
+        }
+
+        if (radius <= 0f)
+        {
+            return;
+        }
+
+        ring.LocalScale = new Vector3(Fit(size.X, radius), ring.LocalScale.Y, Fit(size.Z, radius));
+    }
+
+    private static float Fit(float side, float radius) =>
+        Math.Clamp(((side * 0.5f) - RingInset) / radius, 0.2f, 1f);
+
+    private const string RingName = "Ring";
 
     /// <summary>Every frame: follows the player in and out of the box.</summary>
     protected override void Update()

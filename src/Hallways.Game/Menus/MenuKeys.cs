@@ -288,7 +288,7 @@ public sealed class MenuKeys : Behaviour
         var frame = Frame();
         if (frame.Transform.Parent != button.Transform)
         {
-            // First under the button: over its face, under its label, spilling a little round its edge.
+            // First under the button: over its face, under its label, the ring just outside its edges.
             frame.Transform.SetParent(button.Transform, false);
             frame.Transform.SetAsFirstSibling();
         }
@@ -296,7 +296,7 @@ public sealed class MenuKeys : Behaviour
         frame.SetActive(true);
     }
 
-    // The focus frame: a warm glow on the focused button, made once.
+    // The focus frame: a ring round the focused button, made once.
     private GameObject Frame()
     {
         if (_frame != null && _frame.IsAlive)
@@ -305,14 +305,7 @@ public sealed class MenuKeys : Behaviour
         }
 
         using var scope = World.BeginConstruction();
-        _frame = new GameObject(World, "KeyFocus", Transform);
-        var rect = _frame.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = new Vector2(20f, 20f);
-        var outline = _frame.AddComponent<Image>();
-        outline.Color = new Color(1f, 0.78f, 0.3f, 0.6f);
-        outline.RaycastTarget = false;
+        _frame = FocusRing.Build(World, "KeyFocus", Transform);
         scope.Wake(_frame);
         return _frame;
     }

@@ -77,6 +77,34 @@ public sealed class WardrobeTests
         Assert.Empty(walk.Host.Errors);
     }
 
+    // The pop-up that a purchase opens dims the screen; the amount paid and its coins fly over that shade, not under it.
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 5)]
+    public void The_amount_paid_and_its_coins_fly_over_the_pop_up_the_purchase_opens(int page, int item)
+    {
+        using var walk = new MenuWalk().ToWardrobe();
+        PlayerPrefsHandler.Coins = 5000;
+        if (page == 1)
+        {
+            walk.Press(MenuWalk.Wardrobe + "Next");
+        }
+
+        walk.Press(MenuWalk.Item(page, item));
+        walk.Press(MenuWalk.Wardrobe + "Coins");
+        walk.Host.RunSeconds(0.35f);
+
+        var drawn = new List<Engine.UI.UiDrawItem>();
+        walk.Host.World.GetSystem<Engine.UI.UiSystem>()!.BuildDrawList(drawn);
+        var shade = drawn.FindIndex(d => d.Source.GameObject == walk.Host.Get(MenuWalk.Popups + "ItemBought"));
+        var amount = drawn.FindIndex(d => d.Source.GameObject == walk.Host.Get("SharedUI/Canvas/CoinsBar/Effect/Amount"));
+        var coin = drawn.FindIndex(d => d.Source.GetComponentInParent<Game.Economy.CoinMove>() != null);
+        Assert.True(shade >= 0, "the pop-up is not drawn");
+        Assert.True(amount > shade, $"the amount is drawn at {amount}, under the pop-up's shade at {shade}");
+        Assert.True(coin > shade, $"the first flying coin is drawn at {coin}, under the pop-up's shade at {shade}");
+        Assert.Empty(walk.Host.Errors);
+    }
+
     [Fact]
     public void Touching_a_dress_not_owned_tries_it_on_without_choosing_it_an_owned_one_is_chosen_and_models_are_reused()
     {

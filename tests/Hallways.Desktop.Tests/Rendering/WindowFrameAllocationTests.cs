@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Hallways.Desktop.Hosting;
 using Hallways.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
@@ -42,6 +43,20 @@ public sealed partial class WindowFrameAllocationTests(ITestOutputHelper output)
         Assert.Equal([0L, 0L], figures["hud after change"]);
         Assert.Contains("probe: game log 0 error lines", run.Output, StringComparison.Ordinal);
         Assert.Contains("probe: 0 error lines", run.Output, StringComparison.Ordinal);
+    }
+
+    // A start the display refused is tried again on another display; a run that measured, or failed for a reason
+    // of its own, is the result.
+    [Theory]
+    [InlineData(3, "", DisplayProbe.NoDisplayMessage + "\n", true)]
+    [InlineData(139, "WARNING: GLFW: Error: 65544 Description: X11: Failed to open display :213\n", "", true)]
+    [InlineData(3, "", "Hallways: stopped\n", false)]
+    [InlineData(1, "probe: steady: 96 bytes over 60 frames\n", "", false)]
+    [InlineData(0, "probe: steady: 0 bytes over 60 frames\nprobe: 0 error lines\n", "", false)]
+    [InlineData(139, "probe: typing: 0 bytes over 30 frames\n", "", false)]
+    public void Only_a_start_the_display_refused_is_tried_again(int exitCode, string stdout, string stderr, bool retried)
+    {
+        Assert.Equal(retried, GameProcess.DisplayRefused(new GameProcess.Result(exitCode, stdout, stderr)));
     }
 
     [GeneratedRegex(@"^probe: (?<what>[a-z ]+): (?<bytes>\d+) bytes over", RegexOptions.Multiline)]

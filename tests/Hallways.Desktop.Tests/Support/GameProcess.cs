@@ -13,17 +13,46 @@ public static class GameProcess
     /// <summary>The game's Hallways.dll beside the tests (the project reference copies it here).</summary>
     public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "Hallways.dll");
 
-    public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
+    public static bool XvfbAvailable => FindOnPath("Xvfb") != null;
 
-    // xvfb-run picks its display number by looking for a free one, which races when two start at once: the
-    // window tests of this run take turns, and each run of the suite starts its search at its own number.
+    // The window tests of this run take turns, each on a virtual display of its own.
     private static readonly object XvfbTurn = new();
-    private static readonly int FirstDisplay = 200 + (Environment.ProcessId % 400) * 16;
-    private static int _runs;
 
     /// <summary>Runs the game under a virtual X server with a 1920x1080 screen.</summary>
     public static Result RunUnderXvfb(params string[] gameArgs) =>
         RunXvfb(DotnetHost(), GameAssembly, gameArgs);
+
+    /// <summary>Runs another copy of the game (<see cref="CopyGameInto"/>) under a virtual X server.</summary>
+    public static Result RunCopyUnderXvfb(string gameAssembly, params string[] gameArgs) =>
+        RunXvfb(DotnetHost(), gameAssembly, gameArgs);
+
+    /// <summary>
+    /// Copies the built game (its assemblies, settings and the window library) into <paramref name="folder"/>, where
+    /// it finds the content folder beside or above that folder instead of the repository's; the copy's Hallways.dll.
+    /// </summary>
+    public static string CopyGameInto(string folder)
+    {
+        var from = AppContext.BaseDirectory;
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.EnumerateFiles(from))
+        {
+            var name = Path.GetFileName(file);
+            var game = name.StartsWith("Hallways", StringComparison.Ordinal) && !name.StartsWith("Hallways.Desktop.", StringComparison.Ordinal);
+            if (game || name is "Raylib-cs.dll" or "StbImageSharp.dll")
+            {
+                File.Copy(file, Path.Combine(folder, name));
+            }
+        }
+
+        var native = Path.Combine("runtimes", "linux-x64", "native");
+        Directory.CreateDirectory(Path.Combine(folder, native));
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(from, native)))
+        {
+            File.Copy(file, Path.Combine(folder, native, Path.GetFileName(file)));
+        }
+
+        return Path.Combine(folder, "Hallways.dll");
+    }
 
     /// <summary>Runs the window probe (the game's frames in a window, with their allocations printed) under a virtual X server.</summary>
     public static Result RunProbeUnderXvfb(params string[] probeArgs) =>
@@ -33,29 +62,39 @@ public static class GameProcess
     {
         lock (XvfbTurn)
         {
-            // On a loaded machine the virtual server is now and then not taking clients yet when the window
-            // opens; that says nothing about the game, so such a start is tried again, on a display number
-            // no earlier run of this suite has used.
-            var result = Run(FindOnPath("xvfb-run")!, XvfbArgs(host, assembly, rest), removeDisplay: false);
-            for (var attempt = 1; attempt < 3 && DisplayDidNotOpen(result); attempt++)
+            // On a loaded machine a virtual server now and then refuses the window all the same; that says nothing
+            // about the game, so such a start is tried again on a new server.
+            var result = RunOnNewDisplay(host, assembly, rest);
+            for (var attempt = 1; attempt < 4 && DisplayRefused(result); attempt++)
             {
-                result = Run(FindOnPath("xvfb-run")!, XvfbArgs(host, assembly, rest), removeDisplay: false);
+                result = RunOnNewDisplay(host, assembly, rest);
             }
 
             return result;
         }
     }
 
-    private static List<string> XvfbArgs(string host, string assembly, string[] rest)
+    private static Result RunOnNewDisplay(string host, string assembly, string[] rest)
     {
-        var display = FirstDisplay + (_runs++ % 16);
-        var args = new List<string> { "-a", "-n", display.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1920x1080x24", host, assembly };
+        using var display = VirtualDisplay.Start(FindOnPath("Xvfb")!, out var why);
+        if (display == null)
+        {
+            return new Result(Hallways.Desktop.Hosting.ExitCodes.NoDisplay, string.Empty, Hallways.Desktop.Hosting.DisplayProbe.NoDisplayMessage + "\n" + why);
+        }
+
+        var args = new List<string> { assembly };
         args.AddRange(rest);
-        return args;
+        return Run(host, args, removeDisplay: false, display.Name);
     }
 
-    private static bool DisplayDidNotOpen(Result r) =>
-        r.ExitCode != 0 && (r.Output + r.Errors).Contains("Failed to open display", StringComparison.Ordinal);
+    /// <summary>
+    /// True when the run ended because the display refused the window: the game or the probe said so and exited
+    /// with the no-display code, or the window library said so before the process went down. Anything else,
+    /// a failed check or a crash of the game's own, is the run's result.
+    /// </summary>
+    public static bool DisplayRefused(Result r) =>
+        (r.ExitCode == Hallways.Desktop.Hosting.ExitCodes.NoDisplay && r.Errors.Contains(Hallways.Desktop.Hosting.DisplayProbe.NoDisplayMessage, StringComparison.Ordinal)) ||
+        (r.ExitCode != 0 && (r.Output + r.Errors).Contains("Failed to open display", StringComparison.Ordinal));
 
     /// <summary>Runs the game directly, with or without the display variables of this process.</summary>
     public static Result RunDirect(bool removeDisplay, params string[] gameArgs)
@@ -65,7 +104,7 @@ public static class GameProcess
         return Run(DotnetHost(), args, removeDisplay);
     }
 
-    private static Result Run(string file, List<string> args, bool removeDisplay)
+    private static Result Run(string file, List<string> args, bool removeDisplay, string? display = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -78,10 +117,15 @@ public static class GameProcess
             start.ArgumentList.Add(a);
         }
 
-        if (removeDisplay)
+        if (removeDisplay || display != null)
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {file}");

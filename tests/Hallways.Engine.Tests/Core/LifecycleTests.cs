@@ -147,20 +147,44 @@ public sealed class LifecycleTests
         Assert.Equal(["A.OnEnable", "A.Start", "A.FixedUpdate", "A.Update", "A.LateUpdate"], journal);
     }
 
-    [Fact]
-    public void Exception_in_update_is_logged_with_path_and_other_behaviours_still_run()
+    // Faults side by side, first and last in the list, and one that switches itself off before it throws:
+    // each is logged by name and path, and every other behaviour of the phase is still called once a frame.
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void A_behaviour_that_throws_is_logged_with_its_path_and_the_rest_of_its_phase_still_runs(string phase)
     {
         var world = new World();
         var sink = new Hallways.Engine.Diagnostics.MemoryLogSink();
         world.Log.AddSink(sink);
         var journal = new List<string>();
-        var parent = new GameObject(world, "Room");
-        new GameObject(world, "Broken", parent.Transform).AddComponent<ThrowsInUpdate>();
-        Record(new GameObject(world, "Fine"), "F", journal);
+        var room = new GameObject(world, "Room");
+        AddThrower(room, "First", phase, disableFirst: false);
+        Record(new GameObject(world, "A"), "A", journal);
+        AddThrower(room, "Second", phase, disableFirst: false);
+        AddThrower(room, "Third", phase, disableFirst: true);
+        Record(new GameObject(world, "B"), "B", journal);
+        AddThrower(room, "Last", phase, disableFirst: false);
+
+        world.Step(Frame);
         world.Step(Frame);
 
-        Assert.Contains("F.Update", journal);
-        Assert.Contains(sink.Errors, e => e.Contains("Update of ThrowsInUpdate on 'Room/Broken'", StringComparison.Ordinal));
+        Assert.Equal(2, journal.Count(e => e == "A." + phase));
+        Assert.Equal(2, journal.Count(e => e == "B." + phase));
+        foreach (var name in new[] { "First", "Second", "Last" })
+        {
+            Assert.Equal(2, sink.Errors.Count(e => e.Contains($"{phase} of Thrower on 'Room/{name}'", StringComparison.Ordinal)));
+        }
+
+        Assert.Equal(1, sink.Errors.Count(e => e.Contains($"{phase} of Thrower on 'Room/Third'", StringComparison.Ordinal)));
+    }
+
+    private static void AddThrower(GameObject parent, string name, string phase, bool disableFirst)
+    {
+        var thrower = new GameObject(parent.World, name, parent.Transform).AddComponent<Thrower>();
+        thrower.Phase = phase;
+        thrower.DisableFirst = disableFirst;
     }
 
     [Theory]
@@ -279,9 +303,32 @@ public sealed class LifecycleTests
         }
     }
 
-    private sealed class ThrowsInUpdate : Behaviour
+    private sealed class Thrower : Behaviour
     {
-        protected override void Update() => throw new InvalidOperationException("boom");
+        public string Phase { get; set; } = "Update";
+
+        public bool DisableFirst { get; set; }
+
+        protected override void FixedUpdate() => ThrowIn("FixedUpdate");
+
+        protected override void Update() => ThrowIn("Update");
+
+        protected override void LateUpdate() => ThrowIn("LateUpdate");
+
+        private void ThrowIn(string phase)
+        {
+            if (phase != Phase)
+            {
+                return;
+            }
+
+            if (DisableFirst)
+            {
+                Enabled = false;
+            }
+
+            throw new InvalidOperationException("boom");
+        }
     }
 
     private sealed class FixedCounter : Behaviour

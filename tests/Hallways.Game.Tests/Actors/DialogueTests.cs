@@ -278,4 +278,33 @@ public sealed class DialogueTests : IDisposable
         Run(0.2f);
         Assert.Equal(1f, nora.Transform.Forward.Z, 3);
     }
+
+    // The player's own lines show her as she is dressed now; the lines of others keep their portraits, and a
+    // dress or hair the portraits don't know keeps the line's own picture.
+    [Theory]
+    [InlineData(0, 0, "Characters/Portraits/Player/SchoolUniform/Ponytail")]
+    [InlineData(2, 4, "Characters/Portraits/Player/SummerDress/Braid")]
+    [InlineData(5, 5, "Characters/Portraits/Player/WinterCoat/Pixie")]
+    [InlineData(3, -1, "Characters/Portraits/Player/SportsKit/Ponytail")]
+    [InlineData(9, 1, "Characters/Girls/SchoolUniform")]
+    public void The_players_own_lines_show_her_in_the_dress_and_hair_she_wears(int dress, int hair, string portrait)
+    {
+        Hallways.Game.State.PlayerPrefsHandler.CurrentPlayerNo = dress;
+        Hallways.Game.State.PlayerPrefsHandler.PlayerHairNo = hair;
+        var background = new Hallways.Engine.Mathematics.Color(0.86f, 0.91f, 0.96f);
+        var talk = Conversation("Good morning!", "Morning, Ms. Carter!");
+        talk.dialogues[1].byPlayer = true;
+        talk.dialogues[1].characterRender = Hallways.Engine.Assets.Picture.RenderOf("Characters/Girls/SchoolUniform", background, 200, 220);
+
+        talk.StartTalking();
+        Run(0.05f);
+        Assert.Equal("portrait0", _portrait.Picture?.Source);
+        _next.onClick.Invoke();
+
+        var shown = _portrait.Picture!;
+        Assert.Equal(portrait, shown.Source);
+        Assert.Equal((200, 220), (shown.Width, shown.Height));
+        Assert.Equal(background, shown.Color);
+        Assert.Empty(_scene.Host.Errors);
+    }
 }

@@ -22,7 +22,8 @@ public sealed class RadarArrowsTests : IDisposable
           "children": [
             { "name": "Turn", "components": [ { "type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "SizeDelta": [0, 0] } ],
               "children": [ { "name": "Head", "active": false, "components": [ { "type": "RectTransform" }, { "type": "Image" } ] } ] },
-            { "name": "Distance", "components": [ { "type": "RectTransform" }, { "type": "Text" } ] }
+            { "name": "Distance", "components": [ { "type": "RectTransform" }, { "type": "Image" } ],
+              "children": [ { "name": "Label", "components": [ { "type": "RectTransform" }, { "type": "Text" } ] } ] }
           ] }
         """;
 
@@ -84,6 +85,33 @@ public sealed class RadarArrowsTests : IDisposable
         Assert.Same(goal, arrow.tar);
     }
 
+    // The marker over the view's centre (960, 555, 30 units, its label above) and a HUD panel kept clear of it:
+    // under a shown panel it steps down until its label clears the panel's bottom edge; a hidden panel or one
+    // beside it moves nothing.
+    [Theory]
+    [InlineData(true, 800f, 500f, 300f, 200f, 500f - 12f - 44f - 15f)]   // the panel covers the marker
+    [InlineData(true, 800f, 590f, 300f, 100f, 590f - 12f - 44f - 15f)]   // only the label would pass under it
+    [InlineData(false, 800f, 500f, 300f, 200f, 555f)]              // hidden panel
+    [InlineData(true, 100f, 500f, 300f, 200f, 555f)]               // panel off to the side
+    [InlineData(true, 800f, 620f, 300f, 100f, 555f)]               // panel above the label
+    public void A_marker_that_would_fall_under_a_panel_kept_clear_steps_down_below_it(bool shown, float x, float y, float w, float h, float placedY)
+    {
+        var panel = new GameObject(World, "TaskUI", World.Find("Canvas")!.Transform);
+        var rect = panel.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x, y);
+        rect.SizeDelta = new Vector2(w, h);
+        panel.SetActive(shown);
+        _arrows.keepClearOf = [rect];
+        Goal(new Vector3(0f, -1f, -10f));
+        _host.Step();
+
+        Assert.Equal(960f, Placed(Only).X, 2);
+        Assert.Equal(placedY, Placed(Only).Y, 2);
+    }
+
     [Theory]
     [InlineData(100f, 0f, 1920f - 15f, null)]   // far right, off screen: centre half a marker from the right edge
     [InlineData(-100f, 0f, 15f, null)]          // far left
@@ -111,13 +139,23 @@ public sealed class RadarArrowsTests : IDisposable
     [Fact]
     public void A_goal_right_behind_the_camera_falls_in_the_blind_spot_and_shows_nothing()
     {
-        Goal(new Vector3(0f, -1f, 10f));
+        var goal = Goal(new Vector3(0f, -1f, 10f));
         _host.Step();
 
         var arrow = Only;
         Assert.False(arrow.sprite.Enabled);
         Assert.False(arrow.distanceText!.Enabled);
+        Assert.False(LabelBox(arrow).Enabled, "the distance label's box is left standing empty");
+
+        // Back in front, the marker, its label and the label's box show again.
+        goal.Transform.Position = new Vector3(0f, 0f, -10f);
+        _host.Step();
+        Assert.True(arrow.sprite.Enabled);
+        Assert.True(arrow.distanceText.Enabled);
+        Assert.True(LabelBox(arrow).Enabled);
     }
+
+    private static Image LabelBox(Arrow arrow) => arrow.distanceText!.Transform.Parent!.GameObject.GetComponent<Image>()!;
 
     [Fact]
     public void Markers_follow_the_goals_one_per_goal_and_a_destroyed_goal_loses_its_marker_on_the_next_frame()
