@@ -48,6 +48,15 @@ public sealed class RadarArrows : Behaviour
 
     public Canvas? canvas;
 
+    /// <summary>HUD panels the markers keep out of while they show (the task line): a marker that would fall under one steps down below it.</summary>
+    public RectTransform?[] keepClearOf = [];
+
+    /// <summary>Reference units between a panel kept clear and a marker stepped below it.</summary>
+    public const float ClearGap = 12f;
+
+    /// <summary>Height of the distance label over a marker's badge, kept clear along with the badge.</summary>
+    public const float LabelHeight = 44f;
+
     public List<List<Arrow>> arrows = new();
 
     private readonly List<GameObject> _found = new();
@@ -321,8 +330,33 @@ public sealed class RadarArrows : Behaviour
 
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = position;
+        rect.AnchoredPosition = ClearOfPanels(position);
         rect.SizeDelta = new Vector2(size, size);
+    }
+
+    // A marker whose badge or label would fall under a shown panel of keepClearOf goes just below that panel, its
+    // label (over the badge) under the panel's bottom edge too.
+    private Vector2 ClearOfPanels(Vector2 position)
+    {
+        var half = size * 0.5f;
+        for (var i = 0; i < keepClearOf.Length; i++)
+        {
+            var panel = keepClearOf[i];
+            if (panel == null || !panel.IsAlive || !panel.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var r = panel.ReferenceRect;
+            var overlaps = position.X + half > r.X && position.X - half < r.XMax
+                && position.Y + half + LabelHeight > r.Y && position.Y - half < r.YMax;
+            if (overlaps)
+            {
+                position.Y = MathF.Max(half, r.Y - ClearGap - LabelHeight - half);
+            }
+        }
+
+        return position;
     }
 
     // A hidden marker shows nothing of itself: its label and arrow head go with its picture, so no stale

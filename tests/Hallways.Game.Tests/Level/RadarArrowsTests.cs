@@ -85,6 +85,33 @@ public sealed class RadarArrowsTests : IDisposable
         Assert.Same(goal, arrow.tar);
     }
 
+    // The marker over the view's centre (960, 555, 30 units, its label above) and a HUD panel kept clear of it:
+    // under a shown panel it steps down until its label clears the panel's bottom edge; a hidden panel or one
+    // beside it moves nothing.
+    [Theory]
+    [InlineData(true, 800f, 500f, 300f, 200f, 500f - 12f - 44f - 15f)]   // the panel covers the marker
+    [InlineData(true, 800f, 590f, 300f, 100f, 590f - 12f - 44f - 15f)]   // only the label would pass under it
+    [InlineData(false, 800f, 500f, 300f, 200f, 555f)]              // hidden panel
+    [InlineData(true, 100f, 500f, 300f, 200f, 555f)]               // panel off to the side
+    [InlineData(true, 800f, 620f, 300f, 100f, 555f)]               // panel above the label
+    public void A_marker_that_would_fall_under_a_panel_kept_clear_steps_down_below_it(bool shown, float x, float y, float w, float h, float placedY)
+    {
+        var panel = new GameObject(World, "TaskUI", World.Find("Canvas")!.Transform);
+        var rect = panel.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x, y);
+        rect.SizeDelta = new Vector2(w, h);
+        panel.SetActive(shown);
+        _arrows.keepClearOf = [rect];
+        Goal(new Vector3(0f, -1f, -10f));
+        _host.Step();
+
+        Assert.Equal(960f, Placed(Only).X, 2);
+        Assert.Equal(placedY, Placed(Only).Y, 2);
+    }
+
     [Theory]
     [InlineData(100f, 0f, 1920f - 15f, null)]   // far right, off screen: centre half a marker from the right edge
     [InlineData(-100f, 0f, 15f, null)]          // far left
