@@ -194,7 +194,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _static.EndFrame();
         }
 
-        _shadows.EndFrame(_discs);
+        _shadows.EndFrame(_discs, _cull ? _frustum : null);
     }
 
     // Stage worlds (picture renders) are never woken, so their renderers never joined a list: walk them.
