@@ -102,6 +102,30 @@ public sealed class FoodStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_keys_reach_the_goods_the_first_arrow_picks_the_first_good_and_enter_buys_the_picked_one()
+    {
+        var s = Open(videos: true, coins: 1000);
+        OpenStore();
+        var keys = s.Host.Get("GameplayUI/GamePlayStore").GetComponent<MenuKeys>()!;
+
+        keys.Move(new System.Numerics.Vector2(1f, 0f));
+        s.Host.PressButton(MenuKeys.SubmitButton);
+
+        Assert.True(Sold(Sandwich));
+        Assert.False(Sold(Juice));
+        Assert.Equal(700, PlayerPrefsHandler.Coins);
+
+        keys.Move(new System.Numerics.Vector2(1f, 0f));
+        s.Host.PressButton(MenuKeys.SubmitButton);
+
+        Assert.True(Sold(Juice));
+        Assert.True(Ticked(0));
+        Assert.True(Ticked(1));
+        Assert.Equal(200, PlayerPrefsHandler.Coins);
+        Assert.Empty(s.Host.Errors);
+    }
+
+    [Fact]
     public void One_purchase_ticks_both_tasks_that_name_it_and_completes_the_list_once_then_the_store_closes_onto_the_tray()
     {
         var s = Open(videos: true, coins: 1000);
