@@ -144,6 +144,8 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
             {
                 throw;
             }
+
+            world.Log.Info($"Scene '{sceneName}' not made: the start-up content check found content it needs broken");
         }
     }
 

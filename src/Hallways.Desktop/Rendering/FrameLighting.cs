@@ -18,6 +18,12 @@ public readonly record struct FrameLighting(
     /// <summary>Reads the first enabled directional light and the first scene lighting; defaults where missing.</summary>
     public static FrameLighting From(World world, Vector3 viewPosition)
     {
+        if (world.GetSystem<ViewList>() is { } views)
+        {
+            return Of(views.Sun, views.Lighting, viewPosition);
+        }
+
+        // A stage world built for one picture was never woken, so nothing joined a list: walk it.
         Light? sun = null;
         SceneLighting? scene = null;
         var objects = world.Objects;
@@ -40,6 +46,11 @@ public readonly record struct FrameLighting(
             }
         }
 
+        return Of(sun, scene, viewPosition);
+    }
+
+    private static FrameLighting Of(Light? sun, SceneLighting? scene, Vector3 viewPosition)
+    {
         var direction = sun != null ? Vector3.Normalize(sun.Transform.Forward) : DefaultSunDirection;
         var sunColor = sun != null ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity : new Vector3(0.95f, 0.9f, 0.82f);
         var ambient = scene != null ? new Vector3(scene.Ambient.R, scene.Ambient.G, scene.Ambient.B) : new Vector3(0.42f, 0.42f, 0.48f);

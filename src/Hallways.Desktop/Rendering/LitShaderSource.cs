@@ -119,7 +119,14 @@ public static class LitShaderSource
                 vec3 n = normalize(fragNormal);
                 vec3 toSun = -sunDirection;
                 vec3 toEye = normalize(viewPos - fragPosition);
-                float specular = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 32.0) * 0.18 * step(0.0, dot(n, toSun));
+                // The 32nd power by five squarings: software GL's pow is a log and an exp per pixel.
+                float h = max(dot(n, normalize(toSun + toEye)), 0.0);
+                h *= h;
+                h *= h;
+                h *= h;
+                h *= h;
+                h *= h;
+                float specular = h * 0.18 * step(0.0, dot(n, toSun));
                 color = base.rgb * fragLight + sunColor * specular;
             }
 

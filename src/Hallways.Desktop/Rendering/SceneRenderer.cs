@@ -129,18 +129,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         _instanced?.SetFrame(lighting, viewProj);
         _single?.SetFrame(lighting, viewProj);
 
+        // Opaque shapes replace what is under them: without blending, software GL skips reading the colour
+        // buffer back for every pixel they shade.
+        Rlgl.DisableColorBlend();
+
+        // Nearest first, so the depth test turns away hidden surfaces before they are shaded (in software GL
+        // the shading is most of a frame): the moving shapes (the characters the camera follows) before the
+        // still ones, and the still chunks by distance.
+        DrawGroup(Opaque, cullFront: false);
+        DrawGroup(OpaqueMirrored, cullFront: true);
         if (mergeStatic && _static.ChunkCount > 0)
         {
             _merged!.SetFrame(lighting, viewProj);
             var material = _material;
             material.Shader = _merged.Shader;
-            _static.Draw(material, _frustum);
+            Rlgl.SetCullFace(1);
+            _static.Draw(material, _frustum, camera.Transform.Position);
             DrawCalls += _static.DrawnChunks;
             Triangles += _static.DrawnTriangles;
         }
 
-        DrawGroup(Opaque, cullFront: false);
-        DrawGroup(OpaqueMirrored, cullFront: true);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(1);
         DrawShadows(lighting, viewProj);

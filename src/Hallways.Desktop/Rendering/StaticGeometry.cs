@@ -34,6 +34,7 @@ public sealed unsafe class StaticGeometry : IDisposable
     private readonly List<Vector3> _normals = new();
     private readonly List<Color> _colors = new();
     private readonly List<ushort> _indices = new();
+    private readonly NearestFirst _order = new();
     private int _frame;
     private int _mergedCount;
     private int _mergedSeen;
@@ -100,6 +101,7 @@ public sealed unsafe class StaticGeometry : IDisposable
             e.Color = renderer.Color;
             e.Mesh = renderer.Mesh;
             e.Slot = GpuMeshes.SlotOf(renderer.Mesh, ShapeDetail.LevelOf(renderer.Mesh, world));
+            e.Size = SizeOf(world);
             e.Still = 0;
             e.Mergeable = mergeable;
             if (e.Merged)
@@ -141,24 +143,37 @@ public sealed unsafe class StaticGeometry : IDisposable
         }
     }
 
-    /// <summary>Draws the merged meshes the camera can see with the merged build of the lit shader; inside the 3D view, back faces culled.</summary>
-    public void Draw(Material material, in Frustum frustum)
+    /// <summary>
+    /// Draws the merged meshes the camera can see with the merged build of the lit shader, nearest first so the
+    /// depth test turns away what lies behind before it is shaded; inside the 3D view, back faces culled.
+    /// </summary>
+    public void Draw(Material material, in Frustum frustum, Vector3 eye)
     {
         DrawnChunks = 0;
         DrawnTriangles = 0;
+        _order.Clear();
         for (var i = 0; i < _chunks.Count; i++)
         {
             var chunk = _chunks[i];
-            if (!frustum.Sees(chunk.Min, chunk.Max))
+            if (frustum.Sees(chunk.Min, chunk.Max))
             {
-                continue;
+                _order.Add(i, eye, chunk.Min, chunk.Max);
             }
+        }
 
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var chunk = _chunks[_order[i]];
             Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
             DrawnChunks++;
             DrawnTriangles += chunk.Mesh.TriangleCount;
         }
     }
+
+    // The longest side of a shape's box in the world.
+    private static float SizeOf(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+        MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
 
     private void Rebuild()
     {
@@ -191,6 +206,9 @@ public sealed unsafe class StaticGeometry : IDisposable
 
         foreach (var list in _cells.Values)
         {
+            // Small things first, the room's floors and walls last: what stands in a room is in front of the
+            // room's own surfaces from anywhere inside it, so their hidden parts fail the depth test unshaded.
+            list.Sort(BySize);
             for (var i = 0; i < list.Count; i++)
             {
                 list[i].Merged = Append(list[i]);
@@ -316,6 +334,8 @@ public sealed unsafe class StaticGeometry : IDisposable
 
     public void Dispose() => Unload();
 
+    private static readonly Comparison<Entry> BySize = (a, b) => a.Size.CompareTo(b.Size);
+
     private readonly record struct Chunk(Mesh Mesh, Vector3 Min, Vector3 Max);
 
     private sealed class Entry
@@ -324,6 +344,7 @@ public sealed unsafe class StaticGeometry : IDisposable
         public Color Color;
         public PrimitiveMesh Mesh = PrimitiveMesh.None;
         public int Slot;
+        public float Size;
         public int Still;
         public int SeenFrame;
         public bool Mergeable;

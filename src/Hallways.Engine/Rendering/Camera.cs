@@ -27,6 +27,12 @@ public sealed class Camera : Behaviour
 
     public static Camera? FindMain(World world)
     {
+        if (world.GetSystem<ViewList>() is { } views)
+        {
+            return views.MainCamera;
+        }
+
+        // A world nothing was ever enabled in (a stage built for one picture) has no list: walk it.
         Camera? best = null;
         var all = world.Objects;
         for (var i = 0; i < all.Count; i++)
@@ -46,6 +52,10 @@ public sealed class Camera : Behaviour
 
         return best;
     }
+
+    protected override void OnEnable() => World.GetOrAddSystem<ViewList>().Join(this);
+
+    protected override void OnDisable() => World.GetSystem<ViewList>()?.Leave(this);
 
     /// <summary>Aspect ratio (width / height) of the camera's part of the screen.</summary>
     public float Aspect(ScreenInfo screen) =>

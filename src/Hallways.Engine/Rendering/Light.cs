@@ -20,4 +20,8 @@ public sealed class Light : Behaviour
 
     /// <summary>Reach of a point light in metres.</summary>
     public float Range { get; set; } = 10f;
+
+    protected override void OnEnable() => World.GetOrAddSystem<ViewList>().Join(this);
+
+    protected override void OnDisable() => World.GetSystem<ViewList>()?.Leave(this);
 }

@@ -12,4 +12,8 @@ public sealed class SceneLighting : Behaviour
 
     /// <summary>Distance at which fog fully covers the scene; 0 turns fog off.</summary>
     public float FogDistance { get; set; }
+
+    protected override void OnEnable() => World.GetOrAddSystem<ViewList>().Join(this);
+
+    protected override void OnDisable() => World.GetSystem<ViewList>()?.Leave(this);
 }
