@@ -51,16 +51,30 @@ public sealed class AdsInTheGameTests : IDisposable
         Assert.Empty(Host.Errors);
     }
 
-    [Fact]
-    public void A_completed_level_shows_the_countdown_and_an_interstitial_that_closes_after_its_wait_before_the_result_screen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_completed_level_shows_the_countdown_and_an_interstitial_that_closes_after_its_wait_before_the_result_screen(bool byEnter)
     {
         PlayToTheEnd();
 
         Assert.True(Host.RunUntil(() => Host.IsShown(Screen + "Panel"), 3f));
         Assert.False(Host.IsActive(Complete.TrimEnd('/')));
         Assert.False(Host.IsActive(Screen + "Panel/Card/Close"));
+        Host.PressButton(LocalAdServices.SubmitInput);
+        Assert.True(Host.IsShown(Screen + "Panel"), "Enter closed the panel before its wait was over");
         Host.RunSeconds(3.1f);
-        Host.Click(Screen + "Panel/Card/Close");
+        if (byEnter)
+        {
+            Assert.True(Host.IsActive(Screen + "Panel/Card/Close"), "no close offered");
+            Host.PressButton(LocalAdServices.SubmitInput);
+            Assert.False(Host.IsShown(Screen + "Panel"), "Enter did not close the panel");
+        }
+        else
+        {
+            Host.Click(Screen + "Panel/Card/Close");
+        }
+
         Assert.True(Host.RunUntil(() => Host.IsShown(Complete + "Card/Next"), 3f));
         Assert.Empty(Host.Errors);
     }

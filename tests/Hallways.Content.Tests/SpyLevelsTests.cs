@@ -2,7 +2,10 @@ using Hallways.Game.Actors;
 
 namespace Hallways.Content.Tests;
 
-/// <summary>The levels with a watcher: each one's failed card says who caught the player, not just "try again".</summary>
+/// <summary>
+/// The levels with a watcher: each one's failed card says who caught the player, not just "try again", and the
+/// watcher's alert card does not hide the goals' markers.
+/// </summary>
 public sealed class SpyLevelsTests
 {
     private readonly GameContent _content = new();
@@ -29,5 +32,13 @@ public sealed class SpyLevelsTests
 
         Assert.True(spies >= 3, $"only {spies} watchers in the levels");
         Assert.True(silent.Count == 0, string.Join("\n", silent));
+    }
+
+    [Fact]
+    public void The_watchers_alert_card_keeps_the_goals_markers_clear_of_it()
+    {
+        var alert = _content.Library.Instantiate(_content.Library.Load("Levels/SpyAlert"), _content.World);
+
+        Assert.NotNull(alert.Transform.Find("DangerAlert")!.GameObject.GetComponent<Hallways.Game.Level.MarkerClearance>());
     }
 }

@@ -43,18 +43,23 @@ public sealed class WindowHost
     public int Run()
     {
         RaylibLog.RouteTo(_log);
-        // Opening the window is the slowest part of a start; the content check and the font's rasterizing run on
-        // workers meanwhile, and the check goes on while the first frame is made (WindowContentCheck).
+        // Opening the window is the slowest part of a start; the content check, the font's rasterizing and (for the
+        // splash in a window of the default size) the world with its first scene are made on other threads meanwhile,
+        // and the check goes on while the first frame is made (WindowContentCheck).
         var check = WindowContentCheck.Start(_boot, Console.Error);
         var fonts = new UiFonts(_log);
+        var ahead = _scene == _boot.FirstScene && _options.WindowMode == WindowMode.Windowed
+            ? WorldAhead.Start(_boot, _options, _scene, _log, DefaultWidth, DefaultHeight)
+            : null;
         // No vsync and no frame limit of raylib's own: the loop paces itself and polls the devices while it waits, so
         // a click or a key tap shorter than a frame is still seen (raylib keeps only the last state of each poll).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Hallways");
         if (!Raylib.IsWindowReady())
         {
-            fonts.Dispose();
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            fonts.Dispose();
+            ShutDown(ahead);
             return ExitCodes.NoDisplay;
         }
 
@@ -71,7 +76,7 @@ public sealed class WindowHost
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var world = GameStartup.CreateWorld(_boot, _options, _log);
+        var world = ahead?.TakeWorld() ?? GameStartup.CreateWorld(_boot, _options, _log);
         world.QuitRequested += () => _quit = true;
         var result = ExitCodes.Ok;
         using (var audio = new AudioDevice(_log, AudioProbe.HasOutput(Environment.GetEnvironmentVariable)))
@@ -79,7 +84,7 @@ public sealed class WindowHost
         using (var ui = new UiRenderer(_log, renderer, fonts))
         {
             SyncScreen(world);
-            result = Play(world, renderer, ui, audio, check);
+            result = Play(world, renderer, ui, audio, check, ahead);
             _boot.Shutdown(world);
         }
 
@@ -87,8 +92,24 @@ public sealed class WindowHost
         return result;
     }
 
+    // A world made while a window opened that never did still says goodbye (its services save and stop).
+    private void ShutDown(WorldAhead? ahead)
+    {
+        try
+        {
+            if (ahead != null)
+            {
+                _boot.Shutdown(ahead.TakeWorld());
+            }
+        }
+        catch (Exception e)
+        {
+            _log.Exception(e, "closing the world made while the window was opening");
+        }
+    }
+
     // The first scene and the loop; the content check's verdict, when it says the game can't run, wins over how they ended.
-    private int Play(World world, SceneRenderer renderer, UiRenderer ui, AudioDevice audio, WindowContentCheck? check)
+    private int Play(World world, SceneRenderer renderer, UiRenderer ui, AudioDevice audio, WindowContentCheck? check, WorldAhead? ahead)
     {
         try
         {
@@ -98,7 +119,15 @@ public sealed class WindowHost
                 return refused;
             }
 
-            _boot.LoadFirstScene(world, _scene);
+            if (ahead != null)
+            {
+                ahead.ThrowIfSceneFailed();
+            }
+            else
+            {
+                _boot.LoadFirstScene(world, _scene);
+            }
+
             using var autoplay = _options.Autoplay && _options.AutoplayTarget is { } target ? new WindowAutoplay(world, target) : null;
             var result = Loop(world, renderer, ui, audio, autoplay, check);
             if (check?.Finish(world) is { } broken)

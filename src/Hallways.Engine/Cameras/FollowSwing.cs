@@ -17,6 +17,7 @@ public sealed class FollowSwing
     private bool _hasLast;
     private double _heldUntil = double.NegativeInfinity;
     private Vector2 _velocity;
+    private float _walking;
 
     /// <summary>Seconds without mouse input before the swing starts.</summary>
     public float Delay { get; set; } = 1.5f;
@@ -26,6 +27,12 @@ public sealed class FollowSwing
 
     /// <summary>Walks slower than this (metres per second) do not swing the camera.</summary>
     public float MinSpeed { get; set; } = 0.6f;
+
+    /// <summary>
+    /// Seconds of walking before the swing starts: short steps to line up with something leave the camera where
+    /// it is, so the next press of the same key still goes the same way.
+    /// </summary>
+    public float WalkBeforeSwing { get; set; } = 0.6f;
 
     /// <summary>The mouse turned the camera (or a framing ended): no swing for <see cref="Delay"/> seconds.</summary>
     public void Hold(double clock) => _heldUntil = clock + Delay;
@@ -40,6 +47,7 @@ public sealed class FollowSwing
         if (!had || dt <= 0f)
         {
             _velocity = Vector2.Zero;
+            _walking = 0f;
             return false;
         }
 
@@ -47,12 +55,15 @@ public sealed class FollowSwing
         if (v.Length() > TeleportSpeed)
         {
             _velocity = Vector2.Zero;
+            _walking = 0f;
             return false;
         }
 
         // Smoothed a little so one blocked step against a desk does not jerk the camera.
         _velocity += (v - _velocity) * MathF.Min(1f, dt * 8f);
-        return allowed && clock >= _heldUntil && _velocity.Length() >= MinSpeed;
+        var walking = _velocity.Length() >= MinSpeed;
+        _walking = walking ? _walking + dt : 0f;
+        return allowed && clock >= _heldUntil && walking && _walking >= WalkBeforeSwing;
     }
 
     /// <summary>Degrees to add to <paramref name="yaw"/> this frame to come behind the walk.</summary>

@@ -40,11 +40,17 @@ public sealed class SpyDetector : Behaviour
 
     protected override void Start() => _target = GamePlayManager.Instance?.currentPlayer?.Transform;
 
-    /// <summary>Every frame: the alert and gauge by distance, and the catch.</summary>
+    /// <summary>Every frame: the alert and gauge by distance, and the catch; once the level is over, no alert.</summary>
     protected override void Update()
     {
         if (_target == null || !_target.IsAlive)
         {
+            return;
+        }
+
+        if (GamePlayManager.Instance is { IsLevelOver: true })
+        {
+            HideAlert();
             return;
         }
 
@@ -71,6 +77,11 @@ public sealed class SpyDetector : Behaviour
             return;
         }
 
+        HideAlert();
+    }
+
+    private void HideAlert()
+    {
         if (dangerAlert != null && dangerAlert.ActiveSelf)
         {
             dangerAlert.SetActive(false);

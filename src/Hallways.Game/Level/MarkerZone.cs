@@ -33,6 +33,21 @@ public sealed class MarkerZone : Behaviour, IGoal
     /// <summary>True once the marker was reached.</summary>
     public bool Reached { get; private set; }
 
+    /// <summary>
+    /// How far outside the box the player's feet may stand and still be in it: her body is about this wide on
+    /// either side, and a player whose body stands on the ring is in the place the ring marks.
+    /// </summary>
+    public const float PlayerReach = 0.3f;
+
+    /// <summary>True when the player, standing at <paramref name="feet"/>, touches the box with her body.</summary>
+    public bool Touches(Vector3 feet)
+    {
+        var local = Vector3.Transform(feet - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        return MathF.Abs(local.X) <= (size.X * 0.5f) + PlayerReach
+            && MathF.Abs(local.Y) <= size.Y * 0.5f
+            && MathF.Abs(local.Z) <= (size.Z * 0.5f) + PlayerReach;
+    }
+
     /// <summary>True when a world position lies in the box.</summary>
     public bool Contains(Vector3 worldPosition)
     {
@@ -94,7 +109,7 @@ public sealed class MarkerZone : Behaviour, IGoal
         var manager = GamePlayManager.Instance;
         var player = manager?.currentPlayer;
         var inside = manager != null && manager.IsGameReadyToPlay() && player != null && player.GameObject.ActiveInHierarchy
-            && Contains(player.Transform.Position);
+            && Touches(player.Transform.Position);
         if (inside == _inside)
         {
             return;

@@ -60,6 +60,7 @@ public sealed class RadarArrows : Behaviour
     public List<List<Arrow>> arrows = new();
 
     private readonly List<GameObject> _found = new();
+    private readonly List<RectTransform> _alsoClear = new();
     private Controls? _controls;
 
     // The canvas area the markers are placed in.
@@ -334,26 +335,49 @@ public sealed class RadarArrows : Behaviour
         rect.SizeDelta = new Vector2(size, size);
     }
 
-    // A marker whose badge or label would fall under a shown panel of keepClearOf goes just below that panel, its
+    /// <summary>Keeps the markers out of one more panel while it is registered (a level's own alert card).</summary>
+    public void KeepClearOf(RectTransform panel)
+    {
+        if (panel != null && !_alsoClear.Contains(panel))
+        {
+            _alsoClear.Add(panel);
+        }
+    }
+
+    /// <summary>Lets the markers pass over a panel registered with <see cref="KeepClearOf"/> again.</summary>
+    public void StopKeepingClearOf(RectTransform panel) => _alsoClear.Remove(panel);
+
+    // A marker whose badge or label would fall under a shown panel kept clear goes just below that panel, its
     // label (over the badge) under the panel's bottom edge too.
     private Vector2 ClearOfPanels(Vector2 position)
     {
-        var half = size * 0.5f;
         for (var i = 0; i < keepClearOf.Length; i++)
         {
-            var panel = keepClearOf[i];
-            if (panel == null || !panel.IsAlive || !panel.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
+            position = Below(keepClearOf[i], position);
+        }
 
-            var r = panel.ReferenceRect;
-            var overlaps = position.X + half > r.X && position.X - half < r.XMax
-                && position.Y + half + LabelHeight > r.Y && position.Y - half < r.YMax;
-            if (overlaps)
-            {
-                position.Y = MathF.Max(half, r.Y - ClearGap - LabelHeight - half);
-            }
+        for (var i = 0; i < _alsoClear.Count; i++)
+        {
+            position = Below(_alsoClear[i], position);
+        }
+
+        return position;
+    }
+
+    private Vector2 Below(RectTransform? panel, Vector2 position)
+    {
+        if (panel == null || !panel.IsAlive || !panel.GameObject.ActiveInHierarchy)
+        {
+            return position;
+        }
+
+        var half = size * 0.5f;
+        var r = panel.ReferenceRect;
+        var overlaps = position.X + half > r.X && position.X - half < r.XMax
+            && position.Y + half + LabelHeight > r.Y && position.Y - half < r.YMax;
+        if (overlaps)
+        {
+            position.Y = MathF.Max(half, r.Y - ClearGap - LabelHeight - half);
         }
 
         return position;

@@ -10,8 +10,9 @@ namespace Hallways.Game.Menus;
 /// <summary>
 /// Plays a screen with the keys: the arrows (or WASD, or the pad's stick) move a focus frame to the nearest
 /// button that way, Enter presses it, Escape goes back. A shown pop-up of the shared screens takes the keys
-/// first; otherwise the last of <see cref="scopes"/> that is shown (this object when none are set). A focused
-/// button inside <see cref="scrollRect"/> is scrolled into view.
+/// first, and Escape presses its way out (its <see cref="EscapeButton"/>); otherwise the last of
+/// <see cref="scopes"/> that is shown (this object when none are set). A focused button inside
+/// <see cref="scrollRect"/> is scrolled into view.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -125,15 +126,50 @@ public sealed class MenuKeys : Behaviour
                 Submit();
             }
         }
-        else if (cancelGoesBack && input.GetButtonDown(CancelButton) && IsOwnScope(scope))
+        else if (input.GetButtonDown(CancelButton))
         {
-            SharedUI.Instance?.BackButton();
+            Cancel(scope);
         }
 
         if (Focused != null)
         {
             PlaceFrame(Focused);
         }
+    }
+
+    // Escape: a shown pop-up of the shared screens is left by its way out; on the screen itself it is the shared
+    // back button.
+    private void Cancel(GameObject scope)
+    {
+        if (!IsSharedPopUp(scope))
+        {
+            if (cancelGoesBack && IsOwnScope(scope))
+            {
+                SharedUI.Instance?.BackButton();
+            }
+
+            return;
+        }
+
+        if (scope.GetComponentInChildren<EscapeButton>() is { IsActiveAndEnabled: true } way
+            && way.GetComponent<Button>() is { } button && button.IsInteractable())
+        {
+            button.onClick.Invoke();
+        }
+    }
+
+    private static bool IsSharedPopUp(GameObject scope)
+    {
+        var subs = SharedUI.Instance?.subMenus;
+        for (var i = 0; subs != null && i < subs.Length; i++)
+        {
+            if (subs[i]?.menu == scope)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static float Step(float axis) => axis > 0.5f ? 1f : axis < -0.5f ? -1f : 0f;

@@ -105,6 +105,36 @@ public sealed class WardrobeTests
         Assert.Empty(walk.Host.Errors);
     }
 
+    // On the hair page the model turns to show the back of her head (a ponytail or braid is not seen from the
+    // front), at a steady rate; back on the dress page she faces the camera again.
+    [Fact]
+    public void On_the_hair_page_the_model_turns_to_show_her_hair_and_faces_the_camera_again_on_the_dress_page()
+    {
+        using var walk = new MenuWalk().ToWardrobe();
+        var host = walk.Host;
+        var spawn = host.Get(SpawnPoint).Transform;
+        var turn = host.GetComponent<WardrobeTurn>(MenuWalk.Wardrobe.TrimEnd('/'));
+        Assert.Equal(0f, Yaw(spawn), 1);
+
+        walk.Press(MenuWalk.Wardrobe + "Next");
+        host.Step(6);
+        Assert.InRange(Yaw(spawn), turn.hairPageYaw + 1f, -1f);
+        host.RunSeconds(1f);
+        Assert.Equal(turn.hairPageYaw, Yaw(spawn), 1);
+
+        walk.Press(MenuWalk.Wardrobe + "Panel/DressTab");
+        host.RunSeconds(1f);
+        Assert.Equal(0f, Yaw(spawn), 1);
+        Assert.Empty(host.Errors);
+    }
+
+    // The spawn point's turn about the vertical, in degrees from -180 to 180.
+    private static float Yaw(Engine.Core.Transform t)
+    {
+        var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, t.LocalRotation);
+        return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+    }
+
     [Fact]
     public void Touching_a_dress_not_owned_tries_it_on_without_choosing_it_an_owned_one_is_chosen_and_models_are_reused()
     {

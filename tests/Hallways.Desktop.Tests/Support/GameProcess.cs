@@ -15,8 +15,11 @@ public static class GameProcess
 
     public static bool XvfbAvailable => FindOnPath("Xvfb") != null;
 
-    // The window tests of this run take turns, each on a virtual display of its own.
+    // The window tests of this run take turns, each on a virtual display of its own. Each run of the suite starts
+    // at its own display numbers, far above the ones people and xvfb-run pick by hand.
     private static readonly object XvfbTurn = new();
+    private static readonly int FirstDisplay = 6000 + ((Environment.ProcessId % 1000) * 32);
+    private static int _runs;
 
     /// <summary>Runs the game under a virtual X server with a 1920x1080 screen.</summary>
     public static Result RunUnderXvfb(params string[] gameArgs) =>
@@ -76,7 +79,8 @@ public static class GameProcess
 
     private static Result RunOnNewDisplay(string host, string assembly, string[] rest)
     {
-        using var display = VirtualDisplay.Start(FindOnPath("Xvfb")!, out var why);
+        var first = FirstDisplay + (_runs++ % 24);
+        using var display = VirtualDisplay.Start(FindOnPath("Xvfb")!, Enumerable.Range(first, 8), out var why);
         if (display == null)
         {
             return new Result(Hallways.Desktop.Hosting.ExitCodes.NoDisplay, string.Empty, Hallways.Desktop.Hosting.DisplayProbe.NoDisplayMessage + "\n" + why);

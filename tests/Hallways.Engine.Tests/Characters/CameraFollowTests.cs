@@ -34,6 +34,20 @@ public sealed class CameraFollowTests
     }
 
     [Fact]
+    public void Short_steps_to_line_up_with_something_leave_the_camera_where_it_is()
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            _rig.Stick(i % 2 == 0 ? 1f : -1f, 0f); // a step right, a step left, ...
+            _rig.Run(0.4f);
+            _rig.Stick(0f, 0f);
+            _rig.Run(0.3f);
+        }
+
+        Assert.Equal(0f, Mathf(_orbit.Yaw), 1);
+    }
+
+    [Fact]
     public void Walking_towards_the_camera_turns_it_round_so_she_does_not_walk_blind()
     {
         _rig.Stick(0f, -1f); // S: towards the camera

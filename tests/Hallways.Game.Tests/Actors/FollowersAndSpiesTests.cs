@@ -247,6 +247,7 @@ public sealed class FollowersAndSpiesTests : IDisposable
 
         Assert.True(_scene.Manager.gameOverFlag);
         Assert.True(_scene.Shown("LevelFail"));
+        Assert.False(spy.dangerAlert.ActiveSelf, "the alert stays up behind the failed card with the player still close");
         Assert.Single(_scene.LogLinesStartingWith("GameOver"));
         Assert.Single(_scene.GaProgression(), e => e.StartsWith("Fail ", StringComparison.Ordinal));
 

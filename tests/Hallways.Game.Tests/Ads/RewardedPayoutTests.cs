@@ -1,4 +1,5 @@
 using Hallways.Game.Ads;
+using Hallways.Game.Platform.Ads;
 
 namespace Hallways.Game.Tests.Ads;
 
@@ -67,18 +68,36 @@ public sealed class RewardedPayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData("primary")]
-    [InlineData("mediation")]
-    public void A_video_watched_to_its_reward_pays_once_when_the_player_collects(string network)
+    [InlineData("primary", false)]
+    [InlineData("mediation", false)]
+    [InlineData("primary", true)]
+    [InlineData("mediation", true)]
+    public void A_video_watched_to_its_reward_pays_once_when_the_player_collects(string network, bool byEnter)
     {
         Show(network);
         _ads.Host.RunSeconds(4.9f);
-        Assert.False(_ads.Local.Current!.RewardReady(_ads.Local.Now));
-        _ads.Host.RunSeconds(0.15f);
         var session = _ads.Local.Current!;
+        Assert.False(session.RewardReady(_ads.Local.Now));
+        if (byEnter)
+        {
+            // Enter before the reward neither pays nor gives the video up.
+            _ads.Host.PressButton(LocalAdServices.SubmitInput);
+            Assert.False(session.IsOver);
+            Assert.Equal(0, _paid);
+        }
+
+        _ads.Host.RunSeconds(0.15f);
         Assert.True(session.RewardReady(_ads.Local.Now));
 
-        Assert.True(session.CollectReward(_ads.Local.Now));
+        if (byEnter)
+        {
+            _ads.Host.PressButton(LocalAdServices.SubmitInput);
+        }
+        else
+        {
+            Assert.True(session.CollectReward(_ads.Local.Now));
+        }
+
         Assert.False(session.CollectReward(_ads.Local.Now));
         Assert.Equal(1, _paid);
         Assert.Contains("RewardReceived RewardedVideo Admob Gift", _ads.AdEvents());

@@ -112,6 +112,29 @@ public sealed class RadarArrowsTests : IDisposable
         Assert.Equal(placedY, Placed(Only).Y, 2);
     }
 
+    // A level's own card (the watcher's alert) is kept clear while it is registered, and no longer once it is let go.
+    [Fact]
+    public void A_panel_registered_by_a_level_is_kept_clear_until_it_is_let_go()
+    {
+        var panel = new GameObject(World, "Alert", World.Find("Canvas")!.Transform);
+        var rect = panel.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(800f, 500f);
+        rect.SizeDelta = new Vector2(300f, 200f);
+        Goal(new Vector3(0f, -1f, -10f));
+
+        _arrows.KeepClearOf(rect);
+        _arrows.KeepClearOf(rect);
+        _host.Step();
+        Assert.Equal(500f - 12f - 44f - 15f, Placed(Only).Y, 2);
+
+        _arrows.StopKeepingClearOf(rect);
+        _host.Step();
+        Assert.Equal(555f, Placed(Only).Y, 2);
+    }
+
     [Theory]
     [InlineData(100f, 0f, 1920f - 15f, null)]   // far right, off screen: centre half a marker from the right edge
     [InlineData(-100f, 0f, 15f, null)]          // far left

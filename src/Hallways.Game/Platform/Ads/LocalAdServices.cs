@@ -14,6 +14,9 @@ public sealed class LocalAdServices : WorldSystem
     /// <summary>The keyboard button that closes a panel (Esc).</summary>
     public const string CancelInput = "Cancel";
 
+    /// <summary>The keyboard button that takes the panel's offered button (Enter): close, or collect the reward.</summary>
+    public const string SubmitInput = "Submit";
+
     /// <summary>Reference units of the top banner strip (the canvas is 1920 by 1080).</summary>
     public const float TopStripHeight = 96f;
 
@@ -111,6 +114,11 @@ public sealed class LocalAdServices : WorldSystem
         }
         else if (World.Input.GetButtonDown(CancelInput))
         {
+            session.Close(Now);
+        }
+        else if (World.Input.GetButtonDown(SubmitInput) && !session.CollectReward(Now) && session.Kind != SponsoredKind.Rewarded)
+        {
+            // A video is never given up by Enter: it only collects a reward that is due.
             session.Close(Now);
         }
 
