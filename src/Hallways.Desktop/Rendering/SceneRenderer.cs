@@ -186,7 +186,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             for (var i = 0; i < list.Count; i++)
             {
-                Consider(list[i], window);
+                Consider(list[i], window, i);
             }
 
             AddCharacters(world);
@@ -249,7 +249,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Consider(MeshRenderer renderer, bool window)
+    private void Consider(MeshRenderer renderer, bool window, int place = -1)
     {
         if (renderer.Mesh == PrimitiveMesh.None || renderer.Color.A <= 0f)
         {
@@ -258,7 +258,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var matrix = renderer.Transform.LocalToWorldMatrix;
         _shadows.Consider(renderer, matrix);
-        if (window && _static.Track(renderer, matrix))
+        if (window && _static.Track(renderer, matrix, place))
         {
             ObjectsDrawn++;
             return;

@@ -35,6 +35,7 @@ public sealed unsafe class StaticGeometry : IDisposable
     private readonly List<Color> _colors = new();
     private readonly List<ushort> _indices = new();
     private readonly NearestFirst _order = new();
+    private Entry?[] _byPlace = new Entry?[256];
     private int _frame;
     private int _mergedCount;
     private int _mergedSeen;
@@ -83,14 +84,34 @@ public sealed unsafe class StaticGeometry : IDisposable
 
     /// <summary>
     /// Notes a shape drawn this frame; true when the merged meshes draw it, false when the caller must.
-    /// Only opaque, lit, untextured shapes merge.
+    /// Only opaque, lit, untextured shapes merge. <paramref name="place"/> is the shape's place in the list the
+    /// caller walks (or -1): a shape found at the same place as last frame skips the look-up by identity.
     /// </summary>
-    public bool Track(MeshRenderer renderer, in Matrix4x4 world)
+    public bool Track(MeshRenderer renderer, in Matrix4x4 world, int place = -1)
     {
-        if (!_entries.TryGetValue(renderer, out var e))
+        Entry? e = null;
+        if ((uint)place < (uint)_byPlace.Length)
         {
-            e = new Entry();
-            _entries.Add(renderer, e);
+            e = _byPlace[place];
+        }
+
+        if (e == null || !ReferenceEquals(e.Renderer, renderer))
+        {
+            if (!_entries.TryGetValue(renderer, out e))
+            {
+                e = new Entry { Renderer = renderer };
+                _entries.Add(renderer, e);
+            }
+
+            if (place >= 0)
+            {
+                if (place >= _byPlace.Length)
+                {
+                    Array.Resize(ref _byPlace, Math.Max(place + 1, _byPlace.Length * 2));
+                }
+
+                _byPlace[place] = e;
+            }
         }
 
         e.SeenFrame = _frame;
@@ -235,6 +256,11 @@ public sealed unsafe class StaticGeometry : IDisposable
         {
             _entries.Remove(_stale[i]);
         }
+
+        if (_stale.Count > 0)
+        {
+            Array.Clear(_byPlace);
+        }
     }
 
     private bool Append(Entry e)
@@ -340,6 +366,7 @@ public sealed unsafe class StaticGeometry : IDisposable
 
     private sealed class Entry
     {
+        public MeshRenderer? Renderer;
         public Matrix4x4 Matrix;
         public Color Color;
         public PrimitiveMesh Mesh = PrimitiveMesh.None;
