@@ -4,12 +4,20 @@ using Hallways.Engine.Diagnostics;
 namespace Hallways.Bench.Window;
 
 /// <summary>
-/// Times the renderer's 3D frame against the bare programs drawing the same snapshot, taking turns frame by
-/// frame: the machine is shared, and a neighbour's build that starts half-way through a block of one side's
-/// frames would slow that side alone, while one frame of each side in turn sees every side under the same load.
+/// Times the renderer's 3D frame against the bare programs drawing the same snapshot, in short bursts taken in
+/// turns. The machine is shared: a neighbour's build that starts half-way through a long block of one side's
+/// frames would slow that side alone, while short turns see every side under the same load. Each burst starts
+/// with frames that are not counted, because software GL finishes a frame's pixels while the next frame is
+/// being prepared: the first frame after another program's carries that program's last pixels.
 /// </summary>
 public static class BareComparison
 {
+    /// <summary>Frames each side draws uncounted at the start of its turn.</summary>
+    public const int Settle = 2;
+
+    /// <summary>Counted frames per turn.</summary>
+    public const int Burst = 8;
+
     public readonly record struct Result(double Ours, double Merged, double Instanced, double PerMesh, FrameStats Full, string Lines)
     {
         public double Best => Math.Min(Merged, Instanced);
@@ -17,10 +25,10 @@ public static class BareComparison
 
     /// <summary>
     /// Turns of: the game's full frame (when given; it also moves the world on, so the renderer's 3D frame
-    /// draws a scene whose characters move, as in play), the renderer's 3D frame, then each bare program.
-    /// Each side's first <paramref name="warmup"/> frames are not counted.
+    /// draws a scene whose characters move, as in play), the renderer's 3D frame, then each bare program;
+    /// until each side has <paramref name="frames"/> counted frames, after <paramref name="warmup"/> uncounted turns.
     /// </summary>
-    public static Result Run(string label, ShapeSnapshot snapshot, Action oursFrame, Logger log, Action? fullFrame = null, int frames = 600, int warmup = 20)
+    public static Result Run(string label, ShapeSnapshot snapshot, Action oursFrame, Logger log, Action? fullFrame = null, int frames = 600, int warmup = 2)
     {
         using var meshes = new ShapeMeshes();
         using var merged = new BareMergedProgram(snapshot, meshes, log);
@@ -31,9 +39,9 @@ public static class BareComparison
         var ours = new FrameStats();
         var bare = programs.Select(_ => new FrameStats()).ToArray();
         var bareFrames = programs.Select(p => (Action)(() => p.Frame(BenchWindow.Width, BenchWindow.Height))).ToArray();
-        for (var i = 0; i < warmup + frames; i++)
+        for (var turn = 0; turn < warmup + (frames / Burst); turn++)
         {
-            var counted = i >= warmup;
+            var counted = turn >= warmup;
             if (fullFrame != null)
             {
                 Turn(full, fullFrame, counted);
@@ -59,13 +67,21 @@ public static class BareComparison
 
     private static void Turn(FrameStats stats, Action frame, bool counted)
     {
-        if (counted)
-        {
-            stats.Measure(frame);
-        }
-        else
+        for (var i = 0; i < Settle; i++)
         {
             frame();
+        }
+
+        for (var i = 0; i < Burst; i++)
+        {
+            if (counted)
+            {
+                stats.Measure(frame);
+            }
+            else
+            {
+                frame();
+            }
         }
     }
 }

@@ -32,7 +32,7 @@ public sealed class BlobShadows
     private readonly List<float> _floors = new(8);
     private readonly List<Caster> _casters = new(256);
 
-    /// <summary>Casters found in the last frame.</summary>
+    /// <summary>Casters standing on a floor in the last frame, seen or not.</summary>
     public int Count { get; private set; }
 
     public void BeginFrame()
@@ -75,8 +75,11 @@ public sealed class BlobShadows
         _casters.Add(new Caster(p.X, p.Y, p.Z, CharacterRadius * MathF.Max(s.X, s.Z)));
     }
 
-    /// <summary>Puts a disc for every caster standing on a floor into <paramref name="discs"/>.</summary>
-    public void EndFrame(InstanceBatch discs)
+    /// <summary>
+    /// Puts a disc for every caster standing on a floor into <paramref name="discs"/>, leaving out those
+    /// <paramref name="view"/> (when given) cannot see.
+    /// </summary>
+    public void EndFrame(InstanceBatch discs, Frustum? view = null)
     {
         discs.Clear();
         Count = 0;
@@ -94,9 +97,14 @@ public sealed class BlobShadows
                 continue;
             }
 
+            Count++;
+            if (view is { } frustum && !frustum.Sees(new Vector3(c.X, floor, c.Z), c.Radius))
+            {
+                continue;
+            }
+
             var world4 = Matrix4x4.CreateScale(c.Radius, 1f, c.Radius) * Matrix4x4.CreateTranslation(c.X, floor + Lift, c.Z);
             discs.Add(world4, Shade, unlit: false);
-            Count++;
         }
     }
 

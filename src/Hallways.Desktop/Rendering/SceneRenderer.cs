@@ -126,8 +126,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        _instanced?.SetFrame(lighting, viewProj);
-        _single?.SetFrame(lighting, viewProj);
+        if (_instanced != null)
+        {
+            _instanced.SetFrame(lighting, viewProj);
+        }
+        else
+        {
+            // Only drawn with when the GPU has no instancing.
+            _single?.SetFrame(lighting, viewProj);
+        }
 
         // Opaque shapes replace what is under them: without blending, software GL skips reading the colour
         // buffer back for every pixel they shade.
@@ -194,7 +201,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _static.EndFrame();
         }
 
-        _shadows.EndFrame(_discs);
+        _shadows.EndFrame(_discs, _cull ? _frustum : null);
     }
 
     // Stage worlds (picture renders) are never woken, so their renderers never joined a list: walk them.
