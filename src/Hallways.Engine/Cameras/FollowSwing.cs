@@ -25,6 +25,9 @@ public sealed class FollowSwing
     /// <summary>Degrees per second at walking speed.</summary>
     public float Rate { get; set; } = 60f;
 
+    /// <summary>How much of the swing a walk straight across the view loses (0 none, 1 all).</summary>
+    public float SidewaysDamping { get; set; } = 0.65f;
+
     /// <summary>Walks slower than this (metres per second) do not swing the camera.</summary>
     public float MinSpeed { get; set; } = 0.6f;
 
@@ -77,7 +80,11 @@ public sealed class FollowSwing
 
         var behind = MathF.Atan2(-_velocity.X, -_velocity.Y) * Mathf.Rad2Deg;
         var delta = Mathf.DeltaAngle(yaw, behind);
-        var max = Rate * MathF.Min(speed / WalkSpeed, 2f) * dt;
+
+        // Walking across the view (A or D held) swings it at a third of the rate, so the keys strafe and turn her
+        // slowly instead of walking her round in a circle; walking away from or towards the camera swings it fully.
+        var across = MathF.Sin(delta * Mathf.Deg2Rad);
+        var max = Rate * MathF.Min(speed / WalkSpeed, 2f) * dt * (1f - (SidewaysDamping * across * across));
 
         // Ease in over the last 20 degrees so the camera settles instead of stopping hard.
         var step = max * Math.Clamp(MathF.Abs(delta) / 20f, 0.1f, 1f);

@@ -279,12 +279,15 @@ public sealed partial class PlayerController : Behaviour, IAnimatorIKHandler
         a.SetIKHintPosition(hint, target.Position);
     }
 
+    // Keys held while the objectives card, the pause screen or a result card is up do not walk her: play has not
+    // started, or has stopped.
     private void ApplyMovementFreeze()
     {
         if (tpsController != null)
         {
-            tpsController.StopMovement = _stopMovement;
-            tpsController.LockRotation = _stopMovement;
+            var frozen = _stopMovement || GamePlayManager.Instance is { } manager && !manager.IsGameReadyToPlay();
+            tpsController.StopMovement = frozen;
+            tpsController.LockRotation = frozen;
         }
     }
 

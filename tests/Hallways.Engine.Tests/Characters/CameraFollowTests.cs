@@ -34,6 +34,15 @@ public sealed class CameraFollowTests
     }
 
     [Fact]
+    public void Holding_a_key_across_the_view_turns_the_view_slowly_at_first()
+    {
+        _rig.Stick(1f, 0f);
+        _rig.Run(1.5f);
+
+        Assert.InRange(Mathf(_orbit.Yaw), -30f, 0f);
+    }
+
+    [Fact]
     public void Short_steps_to_line_up_with_something_leave_the_camera_where_it_is()
     {
         for (var i = 0; i < 4; i++)
