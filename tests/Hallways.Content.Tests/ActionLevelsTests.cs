@@ -58,16 +58,10 @@ public sealed class ActionLevelsTests : IDisposable
         while (steps.MoveNext() && steps.Current == null)
         {
             part ??= game.Host.World.FindObjectOfType<T>(includeInactive: true);
-            if (_overTheResult == null && game.Host.IsActive(MiniGameLeftovers.LevelComplete))
-            {
-                _overTheResult = MiniGameLeftovers.Shown(game.Host);
-            }
+            MiniGameLeftovers.NoteOnce(game.Host, ref _overTheResult);
         }
 
-        if (_overTheResult == null && game.Host.IsActive(MiniGameLeftovers.LevelComplete))
-        {
-            _overTheResult = MiniGameLeftovers.Shown(game.Host);
-        }
+        MiniGameLeftovers.NoteOnce(game.Host, ref _overTheResult);
 
         Assert.True(steps.Current!.Passed, steps.Current.Line);
         Assert.NotNull(part);

@@ -14,6 +14,15 @@ internal static class MiniGameLeftovers
     public const string LevelComplete = "GameplayUI/LevelComplete";
 
     /// <summary>The paths of every graphic of a mini-game screen shown now.</summary>
+    /// <summary>Takes <see cref="Shown"/> the first frame the level-complete screen is up; later calls keep it.</summary>
+    public static void NoteOnce(HeadlessHost host, ref List<string>? over)
+    {
+        if (over == null && host.IsActive(LevelComplete))
+        {
+            over = Shown(host);
+        }
+    }
+
     public static List<string> Shown(HeadlessHost host)
     {
         var shown = new List<string>();

@@ -41,16 +41,10 @@ public sealed class MiniGameLevelsTests : IDisposable
         using var steps = AutoplayBot.Steps(game.Host, new AutoplayTarget(mode, level), Options.BudgetSeconds, new SceneGoalFinder());
         while (steps.MoveNext() && steps.Current == null)
         {
-            if (overTheResult == null && game.Host.IsActive(MiniGameLeftovers.LevelComplete))
-            {
-                overTheResult = MiniGameLeftovers.Shown(game.Host);
-            }
+            MiniGameLeftovers.NoteOnce(game.Host, ref overTheResult);
         }
 
-        if (overTheResult == null && game.Host.IsActive(MiniGameLeftovers.LevelComplete))
-        {
-            overTheResult = MiniGameLeftovers.Shown(game.Host);
-        }
+        MiniGameLeftovers.NoteOnce(game.Host, ref overTheResult);
 
         Assert.True(steps.Current!.Passed, steps.Current.Line);
         Assert.NotNull(overTheResult);
