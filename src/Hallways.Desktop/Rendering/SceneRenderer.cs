@@ -37,6 +37,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _scratch = new(4);
     private readonly StaticGeometry _static = new();
     private readonly BlobShadows _shadows = new();
+    private int _quality = QualityPreset.Standard;
+    private bool _shadowDiscs = true;
     private Frustum _frustum;
     private bool _cull;
 
@@ -116,6 +118,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewProjection = camera.ViewMatrix() * projection;
         _frustum = new Frustum(viewProjection);
         _cull = mergeStatic;
+        _quality = mergeStatic ? QualityPreset.Of(world) : QualityPreset.Standard;
+        _shadowDiscs = QualityPreset.ShadowDiscs(_quality);
         Collect(world, mergeStatic);
 
         var viewProj = MatrixConversion.ToRaylib(viewProjection);
@@ -216,7 +220,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (go.GetComponent<Animator>() is { Enabled: true })
+            if (_shadowDiscs && go.GetComponent<Animator>() is { Enabled: true })
             {
                 _shadows.AddCharacter(go.Transform);
             }
@@ -235,7 +239,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void AddCharacters(World world)
     {
-        if (world.GetSystem<AnimationSystem>() is not { } animation)
+        if (!_shadowDiscs || world.GetSystem<AnimationSystem>() is not { } animation)
         {
             return;
         }
@@ -257,7 +261,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         var matrix = renderer.Transform.LocalToWorldMatrix;
-        _shadows.Consider(renderer, matrix);
+        if (_shadowDiscs)
+        {
+            _shadows.Consider(renderer, matrix);
+        }
+
         if (window && _static.Track(renderer, matrix, place))
         {
             ObjectsDrawn++;
@@ -275,7 +283,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         ObjectsDrawn++;
-        var level = window ? ShapeDetail.LevelOf(renderer.Mesh, matrix) : ShapeDetail.Finest;
+        var level = window ? QualityPreset.Detail(_quality, renderer.Mesh, ShapeDetail.LevelOf(renderer.Mesh, matrix)) : ShapeDetail.Finest;
         var mirrored = matrix.GetDeterminant() < 0f;
         var group = renderer.Color.A < 0.999f ? (mirrored ? TransparentMirrored : Transparent) : (mirrored ? OpaqueMirrored : Opaque);
         _batches[(GpuMeshes.SlotOf(renderer.Mesh, level) * Groups) + group].Add(matrix, renderer.Color, renderer.Unlit);

@@ -4,7 +4,8 @@ namespace Hallways.Engine.Rendering;
 
 /// <summary>
 /// The rendering quality preset the game asked for (the settings panel's buttons); the desktop renderer reads
-/// <see cref="Level"/> each frame and scales shadows, anti-aliasing and draw distance to it.
+/// <see cref="Level"/> each frame: the lowest of the settings' buttons drops the shadow discs and coarsens round shapes,
+/// the highest draws round shapes at their finest.
 /// </summary>
 public sealed class RenderQuality : WorldSystem
 {
