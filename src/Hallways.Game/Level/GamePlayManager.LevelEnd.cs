@@ -1,5 +1,6 @@
 using System.Collections;
 using Hallways.Engine.Timing;
+using Hallways.Engine.UI;
 using Hallways.Game.Ads;
 using Hallways.Game.Menus;
 using Hallways.Game.Services;
@@ -158,7 +159,24 @@ public sealed partial class GamePlayManager
             UnlockNextLevel();
         }
 
+        SayWhatComesNext();
         SharedUI.Instance?.SwitchMenu(PlayerPrefsHandler.LevelComplete);
+    }
+
+    private void SayWhatComesNext()
+    {
+        var screen = SharedUI.Instance?.gamePlayUIManager?.GetMenu(PlayerPrefsHandler.LevelComplete);
+        if (screen?.Transform.Find(LevelCompleteLine.Path)?.GetComponent<Text>() is not { } line)
+        {
+            return;
+        }
+
+        var gm = GameManager.Instance;
+        line.Value = LevelCompleteLine.For(
+            GameManager.ModeName(CompletedMode),
+            CompletedLevel,
+            GameManager.LevelCount(CompletedMode),
+            gm is { gameEndCutSceneFlag: true, levelTry: false });
     }
 
     private IEnumerator Failure()
