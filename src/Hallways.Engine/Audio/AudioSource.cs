@@ -7,7 +7,7 @@ namespace Hallways.Engine.Audio;
 /// sound card does: a sound started before the game pauses by setting the time scale to 0 still plays out,
 /// so pause-menu clicks and the menu music keep going. Positions advance after LateUpdate (<see cref="AudioSystem"/>).
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, ISlotted
 {
     private const double EndEpsilon = 1e-6;
 
@@ -79,7 +79,7 @@ public sealed class AudioSource : Behaviour
         set => _position = Math.Clamp(value, 0f, _clip?.Length ?? 0f);
     }
 
-    internal int SystemSlot { get; set; } = -1;
+    int ISlotted.Slot { get; set; } = -1;
 
     /// <summary>Plays the clip from the start (restarting it when already playing).</summary>
     public void Play()

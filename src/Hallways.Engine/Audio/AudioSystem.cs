@@ -9,7 +9,7 @@ namespace Hallways.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : WorldSystem
 {
-    private readonly List<AudioSource> _sources = new();
+    private readonly SlotList<AudioSource> _sources = new();
     private readonly List<OneShotVoice> _oneShots = new();
     private readonly List<int> _ended = new();
     private float _listenerVolume = 1f;
@@ -120,31 +120,9 @@ public sealed class AudioSystem : WorldSystem
 
     internal int NextPlayId() => ++_lastPlayId;
 
-    internal void Register(AudioSource source)
-    {
-        if (source.SystemSlot >= 0)
-        {
-            return;
-        }
+    internal void Register(AudioSource source) => _sources.Add(source);
 
-        source.SystemSlot = _sources.Count;
-        _sources.Add(source);
-    }
-
-    internal void Unregister(AudioSource source)
-    {
-        var i = source.SystemSlot;
-        if (i < 0)
-        {
-            return;
-        }
-
-        var last = _sources.Count - 1;
-        _sources[i] = _sources[last];
-        _sources[i].SystemSlot = i;
-        _sources.RemoveAt(last);
-        source.SystemSlot = -1;
-    }
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
 
     internal int StartOneShot(AudioSource? source, AudioClip clip, float scale)
     {

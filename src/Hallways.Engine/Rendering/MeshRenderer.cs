@@ -4,7 +4,7 @@ using Hallways.Engine.Mathematics;
 namespace Hallways.Engine.Rendering;
 
 /// <summary>Draws a primitive shape at its object's transform with a colour and an optional picture.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ISlotted
 {
     /// <summary>The shape; a unit shape scaled by the transform.</summary>
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
@@ -21,7 +21,7 @@ public sealed class MeshRenderer : Behaviour
     public bool CastShadows { get; set; } = true;
 
     /// <summary>Place in the world's <see cref="RenderList"/>, or -1 while not drawn.</summary>
-    internal int ListSlot { get; set; } = -1;
+    int ISlotted.Slot { get; set; } = -1;
 
     /// <summary>Enabled on an active object: joins the world's render list.</summary>
     protected override void OnEnable() => World.GetOrAddSystem<RenderList>().Add(this);

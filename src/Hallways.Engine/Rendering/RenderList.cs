@@ -10,7 +10,7 @@ namespace Hallways.Engine.Rendering;
 /// </summary>
 public sealed class RenderList : WorldSystem
 {
-    private readonly List<MeshRenderer> _renderers = new(256);
+    private readonly SlotList<MeshRenderer> _renderers = new(256);
 
     /// <summary>Mesh renderers enabled on active objects now.</summary>
     public int Count => _renderers.Count;
@@ -18,29 +18,7 @@ public sealed class RenderList : WorldSystem
     /// <summary>The renderer at <paramref name="index"/>, from 0 to <see cref="Count"/> - 1.</summary>
     public MeshRenderer this[int index] => _renderers[index];
 
-    internal void Add(MeshRenderer renderer)
-    {
-        if (renderer.ListSlot >= 0)
-        {
-            return;
-        }
+    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 
-        renderer.ListSlot = _renderers.Count;
-        _renderers.Add(renderer);
-    }
-
-    internal void Remove(MeshRenderer renderer)
-    {
-        var slot = renderer.ListSlot;
-        if (slot < 0)
-        {
-            return;
-        }
-
-        var last = _renderers[^1];
-        _renderers[slot] = last;
-        last.ListSlot = slot;
-        _renderers.RemoveAt(_renderers.Count - 1);
-        renderer.ListSlot = -1;
-    }
+    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
 }
