@@ -197,16 +197,6 @@ public sealed class Controls : Behaviour
     /// </summary>
     public int StepsPastLastTask { get; private set; }
 
-    /// <summary>The task the HUD shows now, or null before the first one is shown.</summary>
-    public string? ShownTask
-    {
-        get
-        {
-            FindTaskText();
-            return _taskText?.Value;
-        }
-    }
-
     private void FindTaskText()
     {
         if (_taskText == null && currentTaskUI != null)
@@ -247,14 +237,13 @@ public sealed class Controls : Behaviour
         FindTaskText();
         if (_taskText != null)
         {
-            if (_currentTaskNo == tasks.Length - 1 && string.Equals(_taskText.Value, tasks[_currentTaskNo], StringComparison.Ordinal))
-            {
-                StepsPastLastTask++;
-            }
-
             if (!string.Equals(_taskText.Value, tasks[_currentTaskNo], StringComparison.Ordinal))
             {
                 SoundController.Instance?.PlayChimeSound();
+            }
+            else if (_currentTaskNo == tasks.Length - 1)
+            {
+                StepsPastLastTask++;
             }
 
             _taskText.Value = tasks[_currentTaskNo];

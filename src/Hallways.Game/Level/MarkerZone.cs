@@ -40,19 +40,18 @@ public sealed class MarkerZone : Behaviour, IGoal
     public const float PlayerReach = 0.3f;
 
     /// <summary>True when the player, standing at <paramref name="feet"/>, touches the box with her body.</summary>
-    public bool Touches(Vector3 feet)
-    {
-        var local = Vector3.Transform(feet - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        return MathF.Abs(local.X) <= (size.X * 0.5f) + PlayerReach
-            && MathF.Abs(local.Y) <= size.Y * 0.5f
-            && MathF.Abs(local.Z) <= (size.Z * 0.5f) + PlayerReach;
-    }
+    public bool Touches(Vector3 feet) => InBox(feet, PlayerReach);
 
     /// <summary>True when a world position lies in the box.</summary>
-    public bool Contains(Vector3 worldPosition)
+    public bool Contains(Vector3 worldPosition) => InBox(worldPosition, 0f);
+
+    // In the box widened by reach across the floor (its height stays).
+    private bool InBox(Vector3 worldPosition, float reach)
     {
         var local = Vector3.Transform(worldPosition - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        return MathF.Abs(local.X) <= size.X * 0.5f && MathF.Abs(local.Y) <= size.Y * 0.5f && MathF.Abs(local.Z) <= size.Z * 0.5f;
+        return MathF.Abs(local.X) <= (size.X * 0.5f) + reach
+            && MathF.Abs(local.Y) <= size.Y * 0.5f
+            && MathF.Abs(local.Z) <= (size.Z * 0.5f) + reach;
     }
 
     /// <summary>How far inside the box's sides the ring's middle line stays, so standing on the ring is inside.</summary>
