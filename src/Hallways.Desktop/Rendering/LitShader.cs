@@ -49,10 +49,8 @@ public sealed unsafe class LitShader : IDisposable
 
     private static LitShader? Load(string vertex, string fragment, bool instanced, string build, Logger log)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        if (ShaderCompiler.Compile(vertex, fragment, build + " lit shader", log) is not { } shader)
         {
-            log.Error($"The {build} lit shader did not compile; see the GL lines above");
             return null;
         }
 

@@ -64,10 +64,8 @@ public sealed unsafe class ShadowShader : IDisposable
     /// <summary>Compiles the shader after the window opens; null (with an error line) when the GPU refuses it.</summary>
     public static ShadowShader? Load(Logger log)
     {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        if (ShaderCompiler.Compile(Vertex, Fragment, "shadow shader", log) is not { } shader)
         {
-            log.Error("The shadow shader did not compile; see the GL lines above");
             return null;
         }
 
