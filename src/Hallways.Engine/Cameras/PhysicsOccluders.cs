@@ -22,23 +22,8 @@ public sealed class PhysicsOccluders(World world) : IOccluderQuery, IOccluderLis
     public int LayerMask { get; set; } = Physics.Physics.DefaultRaycastLayers;
 
     /// <summary>Casts against the world's colliders when the camera updates (LateUpdate); allocates nothing.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, Transform? ignore, out float distance)
-    {
-        var count = PhysicsWorld.Of(world).RaycastNonAlloc(origin, direction, _hits, maxDistance, LayerMask, includeTriggers: false);
-        distance = maxDistance;
-        var found = false;
-        for (var i = 0; i < count; i++)
-        {
-            var hit = _hits[i];
-            if (hit.Distance < distance && !Ignored(hit.Transform, ignore) && !IsPerson(hit.Collider))
-            {
-                distance = hit.Distance;
-                found = true;
-            }
-        }
-
-        return found;
-    }
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, Transform? ignore, out float distance) =>
+        Nearest(origin, direction, maxDistance, ignore, structureOnly: false, out distance);
 
     /// <summary>
     /// The objects of the solid colliders along the ray, nearest first, then those the lens itself is inside of
@@ -72,7 +57,11 @@ public sealed class PhysicsOccluders(World world) : IOccluderQuery, IOccluderLis
     }
 
     /// <summary>The nearest wall or floor along the ray; allocates nothing.</summary>
-    public bool RaycastStructure(Vector3 origin, Vector3 direction, float maxDistance, Transform? ignore, out float distance)
+    public bool RaycastStructure(Vector3 origin, Vector3 direction, float maxDistance, Transform? ignore, out float distance) =>
+        Nearest(origin, direction, maxDistance, ignore, structureOnly: true, out distance);
+
+    // The nearest hit that counts: any solid but a person, or (structureOnly) only walls and floors.
+    private bool Nearest(Vector3 origin, Vector3 direction, float maxDistance, Transform? ignore, bool structureOnly, out float distance)
     {
         var count = PhysicsWorld.Of(world).RaycastNonAlloc(origin, direction, _hits, maxDistance, LayerMask, includeTriggers: false);
         distance = maxDistance;
@@ -80,7 +69,8 @@ public sealed class PhysicsOccluders(World world) : IOccluderQuery, IOccluderLis
         for (var i = 0; i < count; i++)
         {
             var hit = _hits[i];
-            if (hit.Distance < distance && !Ignored(hit.Transform, ignore) && IsStructure(hit.Collider))
+            if (hit.Distance < distance && !Ignored(hit.Transform, ignore)
+                && (structureOnly ? IsStructure(hit.Collider) : !IsPerson(hit.Collider)))
             {
                 distance = hit.Distance;
                 found = true;
