@@ -22,7 +22,7 @@ public static class ManyUpdatersCase
 
     private const float Dt = 1f / 60f;
 
-    public static void Run(int objects = 10_000, int warmup = 300, int frames = 600, int rounds = 5)
+    public static void Run(int objects = 10_000, int warmup = 300, int frames = 200, int rounds = 15)
     {
         var sides = new Sides(objects);
         sides.Warm(warmup);
@@ -33,7 +33,7 @@ public static class ManyUpdatersCase
     }
 
     /// <summary>The child's side: the same rounds after warming every side past the runtime's tiering.</summary>
-    public static int RunTiered(int objects = 10_000, int frames = 600, int rounds = 5)
+    public static int RunTiered(int objects = 10_000, int frames = 200, int rounds = 15)
     {
         var sides = new Sides(objects);
         var settled = SettleTiering(sides, out var warmSeconds);
@@ -74,7 +74,7 @@ public static class ManyUpdatersCase
     private static void Print(string mode, Medians m, int rounds) =>
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"updaters ({mode}): medians of {rounds} rounds: runtime {m.Runtime:0.000} ms, bare same-work loop {m.Same:0.000} ms, bare empty loop {m.Empty:0.000} ms; runtime / same-work {m.Runtime / m.Same:0.00}x"));
+            $"updaters ({mode}): medians of {rounds} rounds: runtime {m.Runtime:0.000} ms, bare same-work loop {m.Same:0.000} ms, bare empty loop {m.Empty:0.000} ms; runtime / same-work {m.Ratio:0.00}x (median of the rounds' ratios, {m.RatioLow:0.00}x to {m.RatioHigh:0.00}x)"));
 
     // The child inherits this process's console and CPU affinity; only its compilation settings differ.
     private static void RunTieredChild()
@@ -121,7 +121,7 @@ public static class ManyUpdatersCase
         return false;
     }
 
-    private sealed record Medians(double Runtime, double Same, double Empty, FrameStats RuntimeStats);
+    private sealed record Medians(double Runtime, double Same, double Empty, double Ratio, double RatioLow, double RatioHigh, FrameStats RuntimeStats);
 
     /// <summary>The three sides of the comparison over the same number of movers.</summary>
     private sealed class Sides
@@ -157,22 +157,25 @@ public static class ManyUpdatersCase
             }
         }
 
-        // Rounds take turns so a neighbour's build slows every side alike; the medians of the rounds are kept.
+        // Short rounds take turns so a neighbour's build slows every side alike, and each round's ratio is taken
+        // within the round: a core that changes speed halfway through a run moves a few rounds, not the median.
         public Medians Rounds(int frames, int rounds)
         {
             var runtime = new List<double>();
             var same = new List<double>();
             var empty = new List<double>();
+            var ratios = new List<double>();
             FrameStats? last = null;
             for (var round = 0; round < rounds; round++)
             {
                 last = Measure(_runtimeFrame, 30, frames);
                 runtime.Add(last.Median);
                 same.Add(Measure(_sameFrame, 30, frames).Median);
+                ratios.Add(runtime[^1] / same[^1]);
                 empty.Add(Measure(_emptyFrame, 30, frames).Median);
             }
 
-            return new Medians(Median(runtime), Median(same), Median(empty), last!);
+            return new Medians(Median(runtime), Median(same), Median(empty), Median(ratios), ratios.Min(), ratios.Max(), last!);
         }
     }
 
