@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Diagnostics.CodeAnalysis;
 using Hallways.Engine.Timing;
 
 namespace Hallways.Engine.Core;
@@ -13,13 +13,49 @@ public abstract class Component : EngineObject
     private GameTime? _time;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject => _gameObject ?? ThrowNotAttached<GameObject>();
+    public GameObject GameObject
+    {
+        get
+        {
+            var owner = _gameObject;
+            if (owner is null)
+            {
+                ThrowNotAttached();
+            }
+
+            return owner;
+        }
+    }
 
     /// <summary>The transform of the component's object.</summary>
-    public Transform Transform => _transform ?? ThrowNotAttached<Transform>();
+    public Transform Transform
+    {
+        get
+        {
+            var transform = _transform;
+            if (transform is null)
+            {
+                ThrowNotAttached();
+            }
+
+            return transform;
+        }
+    }
 
     /// <summary>The world the component lives in.</summary>
-    public World World => _world ?? ThrowNotAttached<World>();
+    public World World
+    {
+        get
+        {
+            var world = _world;
+            if (world is null)
+            {
+                ThrowNotAttached();
+            }
+
+            return world;
+        }
+    }
 
     public override string Name
     {
@@ -51,11 +87,24 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>The clocks of the component's world.</summary>
-    private protected GameTime WorldTime => _time ?? ThrowNotAttached<GameTime>();
+    private protected GameTime WorldTime
+    {
+        get
+        {
+            var time = _time;
+            if (time is null)
+            {
+                ThrowNotAttached();
+            }
 
-    // Kept out of the getters above so they stay small enough to be inlined into game code.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private T ThrowNotAttached<T>() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+            return time;
+        }
+    }
+
+    // Kept out of the getters above so they stay small enough to be inlined into game code; a call that never
+    // returns also lets the compiler keep the caller's values in registers past the check.
+    [DoesNotReturn]
+    private void ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
