@@ -73,6 +73,26 @@ public sealed class CutSceneTests : IDisposable
         Assert.Empty(content.Sink.Errors);
     }
 
+    // A cut-scene out on the school grounds shows the same sky as the level around it, not the indoor
+    // cut-scenes' warm backdrop.
+    [Theory]
+    [InlineData("CutScenes/Levels/PenaltyPractice")]
+    [InlineData("CutScenes/Levels/BasketballTryouts")]
+    [InlineData("CutScenes/Levels/SoccerFinal")]
+    [InlineData("CutScenes/GameEndingCutScene")]
+    public void A_cut_scene_on_the_school_grounds_shows_the_grounds_sky(string path)
+    {
+        var content = new GameContent();
+        var scene = content.Library.Instantiate(content.Library.Load("Scenes/SchoolExterior"), content.World);
+        var sky = scene.GetComponentsInChildren<Hallways.Engine.Rendering.Camera>(includeInactive: true).Single().ClearColor;
+
+        var root = content.Library.Instantiate(content.Library.Load(path), content.World);
+        var shots = root.GetComponentsInChildren<Hallways.Engine.Rendering.Camera>(includeInactive: true);
+
+        Assert.NotEmpty(shots);
+        Assert.All(shots, shot => Assert.Equal(sky, shot.ClearColor));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
