@@ -94,9 +94,10 @@ public sealed class CutSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_level_intro_leads_to_the_objectives_screen_when_it_ends_or_is_skipped(bool skip)
+    [InlineData("plays out")]
+    [InlineData("Skip clicked")]
+    [InlineData("Enter")]      // the keyboard's way to skip, shown on the button
+    public void A_level_intro_leads_to_the_objectives_screen_when_it_ends_or_is_skipped(string how)
     {
         _game = HeadlessGame.Start(_data.Path, GameSession.ContentRoot);
         Assert.True(Host.RunUntil(() => Host.IsActive("Menus/Canvas/MainMenu"), 5f));
@@ -109,7 +110,14 @@ public sealed class CutSceneTests : IDisposable
         Assert.False(Host.IsActive(Objectives));
         Assert.False(GamePlayManager.Instance!.currentPlayer!.GameObject.ActiveSelf, "the player stands in the shot while the intro plays");
 
-        if (skip)
+        if (how == "Enter")
+        {
+            Assert.Contains("Enter", Host.ReadText(Intro + "/Canvas/Skip/Label"), StringComparison.Ordinal);
+            Host.PressButton("Submit");
+            Host.Step(2);
+            Assert.True(Host.IsActive(Objectives));
+        }
+        else if (how == "Skip clicked")
         {
             Host.Click(Intro + "/Canvas/Skip");
             Host.Step(2);
