@@ -13,6 +13,11 @@ public static class Program
             return FirstFrameCase.BareWindow(args[1]);
         }
 
+        if (only == ManyUpdatersCase.TieredChild)
+        {
+            return ManyUpdatersCase.RunTiered();
+        }
+
         Console.WriteLine("Hallways bench (Release build recommended; the window cases need a display)");
         if (only is null or "updaters")
         {

@@ -3,10 +3,15 @@ using Hallways.Game.Level;
 
 namespace Hallways.Content.Tests;
 
-/// <summary>The action prompt at the thing: standing in a marked place that needs E, "E  Talk" floats over it, and goes with the player.</summary>
+/// <summary>
+/// The action prompt at the thing: standing in a marked place that needs E, "E  Talk" floats over it, and goes with
+/// the player. A place where E puts something somewhere or does something of its own says so on the prompt and
+/// the button, not "Pick up".
+/// </summary>
 public sealed class ActionPromptTests
 {
     private const string Bubble = "GameplayUI/HUD/ActionPromptBubble";
+    private const string ButtonLabel = "GameplayUI/HUD/ActionButton/Label";
 
     [Fact]
     public void Standing_in_a_talk_marker_shows_the_prompt_over_it_and_leaving_hides_it()
@@ -25,6 +30,32 @@ public sealed class ActionPromptTests
         player.Position = marker.Position + new Vector3(0f, 0.05f, 3f);
         host.Step(3);
         Assert.False(host.IsActive(Bubble));
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData(1, 3, "SchoolCorridor", "LockerMarker", "Put in")]  // Hall Pass: the note into Nora's locker
+    [InlineData(1, 5, "Cafeteria", "StallMarker", "Put down")]      // Bake Sale: the tray on the stall
+    [InlineData(2, 0, "SchoolCorridor", "NoraLocker", "Put in")]    // Locker Mix-up
+    [InlineData(2, 3, "Cafeteria", "AvaMarker", "Hand over")]       // Lunch Rush: a tray to a friend
+    [InlineData(2, 7, "ClassRoom", "PhotoMarker", "Take photo")]    // Yearbook
+    [InlineData(2, 8, "SchoolCorridor", "BannerMarker", "Sign")]    // Farewell Messages
+    [InlineData(2, 8, "SchoolCorridor", "LeoMarker", "Talk")]       // a talk keeps its own word
+    public void A_marked_place_says_on_the_prompt_and_the_button_what_E_does_there(int mode, int level, string scene, string marker, string action)
+    {
+        using var session = GameSession.Start(adsOff: true).ToTitleMenu();
+        session.OpenLevel(mode, level, scene).StartPlay();
+        var host = session.Host;
+        var player = GamePlayManager.Instance!.currentPlayer!.Transform;
+        var zone = host.Find("Level" + level + "(Clone)/PlayArea/" + marker)!;
+        zone.SetActive(true);
+
+        player.Position = zone.Transform.Position + new Vector3(0f, 0.05f, 0f);
+        host.Step(3);
+
+        Assert.True(host.IsActive(Bubble), "no prompt at " + marker);
+        Assert.Equal("E  " + action, host.ReadText(Bubble + "/Text"));
+        Assert.Equal(action, host.ReadText(ButtonLabel));
         Assert.Empty(host.Errors);
     }
 }

@@ -1,10 +1,13 @@
+using System.Numerics;
 using Hallways.Game.Actors;
+using Hallways.Game.Level;
 
 namespace Hallways.Content.Tests;
 
 /// <summary>
 /// The levels with a watcher: each one's failed card says who caught the player, not just "try again", and the
-/// watcher's alert card does not hide the goals' markers.
+/// watcher's alert card does not hide the goals' markers. A watcher catches a player who brushes past him, so
+/// keeping out of his way is the level's play, and one who keeps a step away sees the alert but plays on.
 /// </summary>
 public sealed class SpyLevelsTests
 {
@@ -40,5 +43,30 @@ public sealed class SpyLevelsTests
         var alert = _content.Library.Instantiate(_content.Library.Load("Levels/SpyAlert"), _content.World);
 
         Assert.NotNull(alert.Transform.Find("DangerAlert")!.GameObject.GetComponent<Hallways.Game.Level.MarkerClearance>());
+    }
+
+    [Theory]
+    [InlineData(1, 3, "SchoolCorridor", 0.65f, true)]   // Hall Pass: shoulder to shoulder with the hall monitor
+    [InlineData(1, 3, "SchoolCorridor", 1.2f, false)]   // a step away, hugging the lockers
+    [InlineData(2, 4, "Library", 0.65f, true)]          // The Secret Note: brushing past Mr. Hale in an aisle
+    [InlineData(2, 4, "Library", 1.2f, false)]
+    public void A_watcher_catches_a_player_who_brushes_past_him_and_only_warns_one_a_step_away(int mode, int level, string scene, float apart, bool caught)
+    {
+        using var session = GameSession.Start(adsOff: true).ToTitleMenu();
+        session.OpenLevel(mode, level, scene).StartPlay();
+        var host = session.Host;
+        var manager = GamePlayManager.Instance!;
+        var player = manager.currentPlayer!.Transform;
+        var spy = host.World.FindObjectOfType<SpyDetector>()!;
+
+        for (var frame = 0; frame < 30 && !manager.IsLevelOver; frame++)
+        {
+            player.Position = spy.Transform.Position + (spy.Transform.Right * apart);
+            host.Step();
+        }
+
+        Assert.Equal(caught, manager.IsLevelOver);
+        Assert.True(spy.dangerAlert!.ActiveSelf || caught, "no alert with the watcher " + apart + " m away");
+        Assert.Empty(host.Errors);
     }
 }

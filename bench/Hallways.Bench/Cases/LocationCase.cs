@@ -84,13 +84,21 @@ public static class LocationCase
         PlayerPrefsHandler.CurrentMode = mode;
         PlayerPrefsHandler.CurrentLevel = level;
         host.World.Scenes.LoadScene(scene);
-        if (host.RunUntil(() => host.IsActive(Ui + "ObjectivesScreen/Card/Ok"), 8))
+
+        // The level's opening scene plays out first (Penalty Practice's runs 11 s), so what is measured is play; the
+        // last location's HUD is still up until the new scene has started.
+        host.RunUntil(() => host.World.Scenes.ActiveSceneName == scene, 10);
+        host.Step(5);
+        const string ok = Ui + "ObjectivesScreen/Card/Ok";
+        host.RunUntil(() => host.IsActive(ok) || host.IsActive(Ui + "HUD"), 30);
+        if (host.IsActive(ok))
         {
-            host.Click(Ui + "ObjectivesScreen/Card/Ok");
+            host.Click(ok);
         }
-        else
+
+        if (!host.RunUntil(() => host.IsActive(Ui + "HUD"), 5))
         {
-            Console.WriteLine($"locations: {scene}: the objectives screen did not show; measuring what is on screen");
+            Console.WriteLine($"locations: {scene}: play did not start (no HUD); measuring what is on screen");
         }
 
         void Full()

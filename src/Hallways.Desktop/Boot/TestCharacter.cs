@@ -31,7 +31,6 @@ public static class TestCharacter
         var clips = ClipLibrary.FromFolder(folder);
         var set = new AnimatorController("Test Dance");
         set.AddLayer().AddState("Dance", clips.Get(Clip));
-        root.AddComponent<BeatCounter>();
         var animator = root.AddComponent<Animator>();
         animator.RuntimeController = set;
         animator.Play("Dance");

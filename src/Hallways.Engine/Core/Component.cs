@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Hallways.Engine.Timing;
 
@@ -13,13 +14,13 @@ public abstract class Component : EngineObject
     private GameTime? _time;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject => _gameObject ?? ThrowNotAttached<GameObject>();
+    public GameObject GameObject => Attached(_gameObject);
 
     /// <summary>The transform of the component's object.</summary>
-    public Transform Transform => _transform ?? ThrowNotAttached<Transform>();
+    public Transform Transform => Attached(_transform);
 
     /// <summary>The world the component lives in.</summary>
-    public World World => _world ?? ThrowNotAttached<World>();
+    public World World => Attached(_world);
 
     public override string Name
     {
@@ -51,11 +52,24 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>The clocks of the component's world.</summary>
-    private protected GameTime WorldTime => _time ?? ThrowNotAttached<GameTime>();
+    private protected GameTime WorldTime => Attached(_time);
 
-    // Kept out of the getters above so they stay small enough to be inlined into game code.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private T ThrowNotAttached<T>() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    // The getters above inline into game code. The throw sits in a call that never returns, so the compiler keeps
+    // the caller's values in registers past the check (a helper that "returned" the value made it save them).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private T Attached<T>(T? part)
+        where T : class
+    {
+        if (part is null)
+        {
+            ThrowNotAttached();
+        }
+
+        return part;
+    }
+
+    [DoesNotReturn]
+    private void ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

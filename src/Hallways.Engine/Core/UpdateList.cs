@@ -4,10 +4,13 @@ namespace Hallways.Engine.Core;
 /// The behaviours one frame phase calls, in a plain array the phase walks by index. Leaving nulls the slot
 /// (safe while the phase iterates); the holes are squeezed out at the end of the frame so iteration never
 /// allocates. A behaviour joining while the phase runs goes on the end and is called from the next frame.
+/// The phase holds the array it walks in a register; if a join outgrows it meanwhile, leavers are cleared from
+/// that array too, so nobody who left is called from it.
 /// </summary>
 internal sealed class UpdateList(int slot)
 {
     private Behaviour?[] _items = new Behaviour?[16];
+    private Behaviour?[]? _walked;
     private int _count;
     private int _holes;
     private Behaviour? _lastRemoved;
@@ -15,7 +18,12 @@ internal sealed class UpdateList(int slot)
 
     public int Count => _count;
 
-    public Behaviour? this[int index] => _items[index];
+    /// <summary>The first <paramref name="count"/> slots, for a phase to walk.</summary>
+    public ReadOnlySpan<Behaviour?> Walk(int count)
+    {
+        _walked = _items;
+        return new ReadOnlySpan<Behaviour?>(_items, 0, count);
+    }
 
     /// <summary>The slot of the behaviour being called; the phase reads it when a call throws.</summary>
     public int Cursor { get; set; }
@@ -49,6 +57,11 @@ internal sealed class UpdateList(int slot)
         }
 
         _items[i] = null;
+        if (_walked != null && _walked != _items && i < _walked.Length)
+        {
+            _walked[i] = null;
+        }
+
         b.UpdateSlots[slot] = -1;
         _holes++;
         _lastRemoved = b;
@@ -57,6 +70,7 @@ internal sealed class UpdateList(int slot)
 
     public void Compact()
     {
+        _walked = null;
         if (_holes == 0)
         {
             return;

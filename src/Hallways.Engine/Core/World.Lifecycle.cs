@@ -281,9 +281,10 @@ public sealed partial class World
     private static void CallRange<TCall>(UpdateList list, int from, int count)
         where TCall : struct, IPhaseCall
     {
-        for (var i = from; i < count; i++)
+        var items = list.Walk(count);
+        for (var i = from; i < items.Length; i++)
         {
-            var b = list[i];
+            var b = items[i];
             if (b != null && b.Started)
             {
                 list.Cursor = i;

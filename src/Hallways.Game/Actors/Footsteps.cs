@@ -1,8 +1,5 @@
-using System.Numerics;
 using Hallways.Engine.Audio;
 using Hallways.Engine.Core;
-using Hallways.Engine.Rendering;
-using Hallways.Game.Menus;
 
 namespace Hallways.Game.Actors;
 
@@ -28,31 +25,9 @@ public sealed class Footsteps : Behaviour
     /// <summary>Clip event of the walk and run clips, at each foot fall; <paramref name="foot"/> is "left" or "right".</summary>
     public void Footstep(string foot)
     {
-        if (stepSound == null || !IsActiveAndEnabled || !SoundController.SoundAllowed)
+        if (Earshot.TryPlay(this, stepSound, volume, hearingDistance))
         {
-            return;
+            StepsPlayed++;
         }
-
-        var loudness = LoudnessAt(Camera.FindMain(World));
-        if (loudness <= 0f)
-        {
-            return;
-        }
-
-        World.GetOrAddSystem<AudioSystem>().PlayOneShot(stepSound, loudness);
-        StepsPlayed++;
-    }
-
-    // Full at the camera, falling off linearly to nothing at the hearing distance; without a camera at half.
-    private float LoudnessAt(Camera? camera)
-    {
-        if (camera == null)
-        {
-            return volume * 0.5f;
-        }
-
-        var distance = Vector3.Distance(camera.Transform.Position, Transform.Position);
-        var reach = MathF.Max(0.01f, hearingDistance);
-        return volume * Math.Clamp(1f - (distance / reach), 0f, 1f);
     }
 }

@@ -11,6 +11,9 @@ namespace Hallways.Game.Level;
 /// </summary>
 public sealed class ActionPrompt : Behaviour
 {
+    /// <summary>What comes before the action's word: the key.</summary>
+    public const string KeyPrefix = "E  ";
+
     /// <summary>The prompt's text for each action, made once.</summary>
     public static readonly string[] Prompts = BuildPrompts();
 
@@ -39,7 +42,7 @@ public sealed class ActionPrompt : Behaviour
         if (shown && label != null)
         {
             var type = (int)controls!.actionTargetType;
-            label.Value = type >= 0 && type < Prompts.Length ? Prompts[type] : Prompts[0];
+            label.Value = controls.actionTargetPrompt ?? (type >= 0 && type < Prompts.Length ? Prompts[type] : Prompts[0]);
         }
     }
 
@@ -69,7 +72,7 @@ public sealed class ActionPrompt : Behaviour
         var prompts = new string[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            prompts[i] = "E  " + names[i];
+            prompts[i] = KeyPrefix + names[i];
         }
 
         return prompts;

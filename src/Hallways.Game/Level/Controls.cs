@@ -68,6 +68,9 @@ public sealed class Controls : Behaviour
     /// <summary>The action the button does now.</summary>
     public ActionType actionTargetType;
 
+    /// <summary>The prompt of the place acted on when it names its action itself ("E  Put in"); null for the action's own word.</summary>
+    public string? actionTargetPrompt;
+
     public void EnableActionBtn(bool flag) => actionBtn?.SetActive(flag);
 
     /// <summary>The action button's click: the offered action zone acts, or whatever listens to the button.</summary>
@@ -108,10 +111,16 @@ public sealed class Controls : Behaviour
         }
 
         // The button also says what pressing it does, not just "Act".
+        SetActionBtnCaption(ActionNames[(int)actionType]);
+    }
+
+    /// <summary>Writes what pressing the action button does under its picture.</summary>
+    public void SetActionBtnCaption(string caption)
+    {
         var label = actionBtn?.Transform.Find(ActionLabelName)?.GameObject.GetComponent<Text>();
         if (label != null)
         {
-            label.Value = ActionNames[(int)actionType];
+            label.Value = caption;
         }
     }
 

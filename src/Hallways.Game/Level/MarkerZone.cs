@@ -23,6 +23,15 @@ public sealed class MarkerZone : Behaviour, IGoal
     /// <summary>The action button's picture while the player is inside.</summary>
     public ActionType actionType = ActionType.PickUp;
 
+    /// <summary>
+    /// What the button and the prompt say the action does here ("Put in" at a locker), when the picture's own
+    /// word would say something else; empty keeps that word ("Pick up", "Talk", ...).
+    /// </summary>
+    public string actionLabel = string.Empty;
+
+    // "E  " and the label, made once.
+    private string? _prompt;
+
     /// <summary>Run once, when the marker is reached.</summary>
     public EventList onReached = new();
 
@@ -154,9 +163,16 @@ public sealed class MarkerZone : Behaviour, IGoal
         }
 
         controls.SetActionBtnSprite(actionType);
+        if (actionLabel.Length > 0)
+        {
+            _prompt ??= ActionPrompt.KeyPrefix + actionLabel;
+            controls.SetActionBtnCaption(actionLabel);
+        }
+
         controls.EnableActionBtn(true);
         controls.actionTarget = Transform;
         controls.actionTargetType = actionType;
+        controls.actionTargetPrompt = actionLabel.Length > 0 ? _prompt : null;
         controls.OnActionBtnPressed += _onAction;
         _subscribed = controls;
     }
@@ -177,6 +193,7 @@ public sealed class MarkerZone : Behaviour, IGoal
         if (_subscribed.actionTarget == Transform)
         {
             _subscribed.actionTarget = null;
+            _subscribed.actionTargetPrompt = null;
         }
 
         _subscribed = null;

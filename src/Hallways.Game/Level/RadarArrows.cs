@@ -48,7 +48,7 @@ public sealed class RadarArrows : Behaviour
 
     public Canvas? canvas;
 
-    /// <summary>HUD panels the markers keep out of while they show (the task line): a marker that would fall under one steps down below it.</summary>
+    /// <summary>HUD panels the markers keep out of while they show (the task line, the key hints): a marker that would fall under one steps out of its way.</summary>
     public RectTransform?[] keepClearOf = [];
 
     /// <summary>Reference units between a panel kept clear and a marker stepped below it.</summary>
@@ -347,8 +347,9 @@ public sealed class RadarArrows : Behaviour
     /// <summary>Lets the markers pass over a panel registered with <see cref="KeepClearOf"/> again.</summary>
     public void StopKeepingClearOf(RectTransform panel) => _alsoClear.Remove(panel);
 
-    // A marker whose badge or label would fall under a shown panel kept clear goes just below that panel, its
-    // label (over the badge) under the panel's bottom edge too.
+    // A marker whose badge or label would fall under a shown panel kept clear steps out of its way: below a
+    // panel in the upper half of the screen (the task line), its label (over the badge) under the panel's bottom
+    // edge too; above a panel in the lower half (the key hints), where a marker at the bottom edge would sit.
     private Vector2 ClearOfPanels(Vector2 position)
     {
         for (var i = 0; i < keepClearOf.Length; i++)
@@ -375,7 +376,11 @@ public sealed class RadarArrows : Behaviour
         var r = panel.ReferenceRect;
         var overlaps = position.X + half > r.X && position.X - half < r.XMax
             && position.Y + half + LabelHeight > r.Y && position.Y - half < r.YMax;
-        if (overlaps)
+        if (overlaps && r.Y + (r.Height * 0.5f) < H * 0.5f)
+        {
+            position.Y = r.YMax + ClearGap + half;
+        }
+        else if (overlaps)
         {
             position.Y = MathF.Max(half, r.Y - ClearGap - LabelHeight - half);
         }

@@ -9,6 +9,15 @@ public sealed class CallRecorder : Behaviour
 
     public string Label { get; set; } = "?";
 
+    /// <summary>Adds a recorder to an object; its Awake is journaled only if the object is still being built.</summary>
+    public static CallRecorder AddTo(GameObject go, string label, List<string> journal)
+    {
+        var r = go.AddComponent<CallRecorder>();
+        r.Label = label;
+        r.Journal = journal;
+        return r;
+    }
+
     protected override void Awake() => Journal.Add(Label + ".Awake");
 
     protected override void OnEnable() => Journal.Add(Label + ".OnEnable");

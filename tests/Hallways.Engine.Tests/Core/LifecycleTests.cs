@@ -234,13 +234,7 @@ public sealed class LifecycleTests
         Assert.Equal(before, counter.Count);
     }
 
-    private static CallRecorder Record(GameObject go, string label, List<string> journal)
-    {
-        var r = go.AddComponent<CallRecorder>();
-        r.Label = label;
-        r.Journal = journal;
-        return r;
-    }
+    private static CallRecorder Record(GameObject go, string label, List<string> journal) => CallRecorder.AddTo(go, label, journal);
 
     private sealed class DestroyInUpdate : Behaviour
     {

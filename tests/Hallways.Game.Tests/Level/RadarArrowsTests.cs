@@ -86,15 +86,17 @@ public sealed class RadarArrowsTests : IDisposable
     }
 
     // The marker over the view's centre (960, 555, 30 units, its label above) and a HUD panel kept clear of it:
-    // under a shown panel it steps down until its label clears the panel's bottom edge; a hidden panel or one
-    // beside it moves nothing.
+    // under a shown panel in the upper half it steps down until its label clears the panel's bottom edge, under
+    // one in the lower half (the key hints) it steps up above it; a hidden panel or one beside it moves nothing.
     [Theory]
     [InlineData(true, 800f, 500f, 300f, 200f, 500f - 12f - 44f - 15f)]   // the panel covers the marker
     [InlineData(true, 800f, 590f, 300f, 100f, 590f - 12f - 44f - 15f)]   // only the label would pass under it
     [InlineData(false, 800f, 500f, 300f, 200f, 555f)]              // hidden panel
     [InlineData(true, 100f, 500f, 300f, 200f, 555f)]               // panel off to the side
     [InlineData(true, 800f, 620f, 300f, 100f, 555f)]               // panel above the label
-    public void A_marker_that_would_fall_under_a_panel_kept_clear_steps_down_below_it(bool shown, float x, float y, float w, float h, float placedY)
+    [InlineData(true, 800f, 400f, 300f, 200f, 600f + 12f + 15f)]   // a panel in the lower half: up above it
+    [InlineData(true, 800f, 360f, 300f, 180f, 555f)]               // one in the lower half below the marker
+    public void A_marker_that_would_fall_under_a_panel_kept_clear_steps_below_a_top_panel_or_above_a_bottom_one(bool shown, float x, float y, float w, float h, float placedY)
     {
         var panel = new GameObject(World, "TaskUI", World.Find("Canvas")!.Transform);
         var rect = panel.AddComponent<RectTransform>();

@@ -67,6 +67,9 @@ public sealed class SportsMatch : MiniGameScreen
     // The current throw has been ended (a goal counted, a save seen or the settle reached): later cues change nothing.
     private bool _throwEnded = true;
 
+    // The aiming marker's playback speed while it holds still for a throw's run-up, or below 0 while it swings.
+    private float _heldAimSpeed = -1f;
+
     /// <summary>Draws the goalkeeper's side; tests replace it to fix the draw.</summary>
     public Random Dice { get; set; } = Random.Shared;
 
@@ -101,6 +104,30 @@ public sealed class SportsMatch : MiniGameScreen
 
     public void SetPlayerAnimator(Animator animator) => _playerAnimator = animator;
 
+    // The marker stands still from the press to the launch, so the ball goes where the ring stood when the
+    // player pressed: a throw that waited for the run-up went where the swing had moved on to.
+    private void HoldAim()
+    {
+        if (directionObjectAnimator == null || _heldAimSpeed >= 0f)
+        {
+            return;
+        }
+
+        _heldAimSpeed = directionObjectAnimator.Speed;
+        directionObjectAnimator.Speed = 0f;
+    }
+
+    private void ReleaseAim()
+    {
+        if (directionObjectAnimator == null || _heldAimSpeed < 0f)
+        {
+            return;
+        }
+
+        directionObjectAnimator.Speed = _heldAimSpeed;
+        _heldAimSpeed = -1f;
+    }
+
     /// <summary>The throw button.</summary>
     public void ShootBall()
     {
@@ -115,6 +142,7 @@ public sealed class SportsMatch : MiniGameScreen
         throwBtn!.Interactable = false;
         resetTrigger?.SetActive(true);
         _playerAnimator?.Play(ThrowState);
+        HoldAim();
         if (matchType == BallType.BasketBall)
         {
             Invoke(nameof(SetBall), 0.6f);
@@ -149,6 +177,7 @@ public sealed class SportsMatch : MiniGameScreen
             x = 4f * AimRight.X;
         }
 
+        ReleaseAim();
         if (_ball == null)
         {
             return;

@@ -8,8 +8,8 @@ namespace Hallways.Game.MiniGames.BallMatch;
 
 /// <summary>
 /// Shoots as a good player does: it watches the target ring swing across the goal, learns the swing's rhythm
-/// from the moments the ring passes the middle of the goal (the middle of the hoop), and presses throw just
-/// early enough that the kick or the throw, which follows the press by a moment, leaves as the ring is there.
+/// from the moments the ring passes the middle of the goal (the middle of the hoop), and presses throw as the
+/// ring gets there (the ring holds still through the run-up, so the ball goes where it stood at the press).
 /// In a practice run it throws the first two wide (at the end of the swing), which loses the match: three
 /// goals make 30 points, not more.
 /// </summary>
@@ -34,9 +34,6 @@ public sealed class SportsMatchPilot(SportsMatch match, GoalPlayStyle style) : I
     private Transform? _goal;
 
     public string Doing { get; private set; } = "watching the match";
-
-    /// <summary>Seconds from the press to the launch: the run-up of a kick, the dip of a throw.</summary>
-    public float LaunchDelay => match.matchType == BallType.SoccerBall ? 0.4f : 0.6f;
 
     public void Tick(HeadlessHost host, float now)
     {
@@ -100,13 +97,13 @@ public sealed class SportsMatchPilot(SportsMatch match, GoalPlayStyle style) : I
 
         // A wide throw leaves at the end of the swing, half way between two passes of the middle.
         var cross = _lastCross + _halfSwing + (_wideLeft > 0 ? _halfSwing * 0.5f : 0f);
-        while (cross - LaunchDelay - (frame * 2f) < now - frame)
+        while (cross - (frame * 2f) < now - frame)
         {
             cross += _halfSwing;
         }
 
         // The click itself lands two frames after the decision (press, release).
-        return cross - LaunchDelay - (frame * 2f);
+        return cross - (frame * 2f);
     }
 
     // The ring's place along the line against the goal's middle, in the match's own sideways axis.
