@@ -9,7 +9,9 @@ namespace Hallways.Desktop.Rendering;
 /// Soft dark discs on the floor under characters and under shapes standing on it, so nothing seems to float;
 /// far cheaper than shadow maps in software GL. Floors are the level's planes and wide flat boxes; a shape
 /// stands on one when its lowest point is within <see cref="Contact"/> of the floor's top. Each disc is one
-/// small fan whose darkness fades to nothing at its rim.
+/// small fan whose darkness fades to nothing at its rim. An upright shape's disc follows its footprint: a
+/// square one gets a round disc, a long one (a shelf, a bench) an oval along it that reaches out from its
+/// sides as far as from its ends, not a circle as wide as it is long.
 /// </summary>
 public sealed class BlobShadows
 {
@@ -24,6 +26,12 @@ public sealed class BlobShadows
 
     /// <summary>Sides of the disc.</summary>
     public const int DiscSegments = 12;
+
+    // How far a disc reaches from a shape's centre, in its longer half sizes.
+    private const float Reach = 1.3f;
+
+    // How upright a shape must stand (cosine of its tilt) for its disc to follow its footprint.
+    private const float UprightCos = 0.98f;
 
     private const float Lift = 0.006f;
     private const float MinRadius = 0.1f;
@@ -59,12 +67,45 @@ public sealed class BlobShadows
             return;
         }
 
-        // Thin parts (legs, rails, feet) belong to something bigger; their discs would only cost fill.
-        var radius = MathF.Max(ex, ez) * 1.3f;
-        if (renderer.CastShadows && renderer.Color.A > 0.5f && radius >= MinRadius && radius <= MaxRadius)
+        if (!renderer.CastShadows || renderer.Color.A <= 0.5f)
         {
-            _casters.Add(new Caster(m.M41, m.M42 - ey, m.M43, radius));
+            return;
         }
+
+        // Thin parts (legs, rails, feet) belong to something bigger; their discs would only cost fill.
+        var caster = Upright(m) is { } fit
+            ? Footprint(m.M41, m.M42 - ey, m.M43, fit.Side, fit.HalfX, fit.HalfZ)
+            : Caster.Round(m.M41, m.M42 - ey, m.M43, MathF.Max(ex, ez) * Reach);
+        if (caster.Radius >= MinRadius && caster.Radius <= MaxRadius)
+        {
+            _casters.Add(caster);
+        }
+    }
+
+    // The shape's own floor axes when it stands upright (its up axis vertical): the direction of its local X on
+    // the floor and its half sizes along local X and Z. Null for a tilted shape, which gets a round disc.
+    private static (Vector2 Side, float HalfX, float HalfZ)? Upright(in Matrix4x4 m)
+    {
+        var up = new Vector3(m.M21, m.M22, m.M23);
+        var upLength = up.Length();
+        var side = new Vector2(m.M11, m.M13);
+        var sideLength = side.Length();
+        if (upLength < 1e-6f || sideLength < 1e-6f || MathF.Abs(m.M22) < UprightCos * upLength)
+        {
+            return null;
+        }
+
+        return (side / sideLength, 0.5f * sideLength, 0.5f * new Vector2(m.M31, m.M33).Length());
+    }
+
+    // Reaches past the footprint by the same margin on every side, three tenths of the longer half size, so a square
+    // shape's disc is the circle it always had.
+    private static Caster Footprint(float x, float bottom, float z, Vector2 side, float hx, float hz)
+    {
+        var margin = (Reach - 1f) * MathF.Max(hx, hz);
+        var rx = hx + margin;
+        var rz = hz + margin;
+        return new Caster(x, bottom, z, MathF.Max(rx, rz), side.X * rx, side.Y * rx, -side.Y * rz, side.X * rz);
     }
 
     /// <summary>A character's root: one wide disc under it whatever its limbs do.</summary>
@@ -72,7 +113,7 @@ public sealed class BlobShadows
     {
         var p = root.Position;
         var s = root.LossyScale;
-        _casters.Add(new Caster(p.X, p.Y, p.Z, CharacterRadius * MathF.Max(s.X, s.Z)));
+        _casters.Add(Caster.Round(p.X, p.Y, p.Z, CharacterRadius * MathF.Max(s.X, s.Z)));
     }
 
     /// <summary>
@@ -103,7 +144,13 @@ public sealed class BlobShadows
                 continue;
             }
 
-            var world4 = Matrix4x4.CreateScale(c.Radius, 1f, c.Radius) * Matrix4x4.CreateTranslation(c.X, floor + Lift, c.Z);
+            // The disc's local X and Z go to the footprint's two axes, its Y stays up (a proper rotation, so
+            // the fan keeps facing the eye above it).
+            var world4 = new Matrix4x4(
+                c.Ax, 0f, c.Az, 0f,
+                0f, 1f, 0f, 0f,
+                c.Bx, 0f, c.Bz, 0f,
+                c.X, floor + Lift, c.Z, 1f);
             discs.Add(world4, Shade, unlit: false);
         }
     }
@@ -153,5 +200,10 @@ public sealed class BlobShadows
         return m;
     }
 
-    private readonly record struct Caster(float X, float Bottom, float Z, float Radius);
+    // A disc's centre on the floor, its longer radius (for culling) and its two axes on the floor, each as long
+    // as the disc's radius that way.
+    private readonly record struct Caster(float X, float Bottom, float Z, float Radius, float Ax, float Az, float Bx, float Bz)
+    {
+        public static Caster Round(float x, float bottom, float z, float radius) => new(x, bottom, z, radius, radius, 0f, 0f, radius);
+    }
 }

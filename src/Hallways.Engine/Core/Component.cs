@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Hallways.Engine.Timing;
 
 namespace Hallways.Engine.Core;
@@ -13,49 +14,13 @@ public abstract class Component : EngineObject
     private GameTime? _time;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject
-    {
-        get
-        {
-            var owner = _gameObject;
-            if (owner is null)
-            {
-                ThrowNotAttached();
-            }
-
-            return owner;
-        }
-    }
+    public GameObject GameObject => Attached(_gameObject);
 
     /// <summary>The transform of the component's object.</summary>
-    public Transform Transform
-    {
-        get
-        {
-            var transform = _transform;
-            if (transform is null)
-            {
-                ThrowNotAttached();
-            }
-
-            return transform;
-        }
-    }
+    public Transform Transform => Attached(_transform);
 
     /// <summary>The world the component lives in.</summary>
-    public World World
-    {
-        get
-        {
-            var world = _world;
-            if (world is null)
-            {
-                ThrowNotAttached();
-            }
-
-            return world;
-        }
-    }
+    public World World => Attached(_world);
 
     public override string Name
     {
@@ -87,22 +52,22 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>The clocks of the component's world.</summary>
-    private protected GameTime WorldTime
-    {
-        get
-        {
-            var time = _time;
-            if (time is null)
-            {
-                ThrowNotAttached();
-            }
+    private protected GameTime WorldTime => Attached(_time);
 
-            return time;
+    // The getters above inline into game code. The throw sits in a call that never returns, so the compiler keeps
+    // the caller's values in registers past the check (a helper that "returned" the value made it save them).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private T Attached<T>(T? part)
+        where T : class
+    {
+        if (part is null)
+        {
+            ThrowNotAttached();
         }
+
+        return part;
     }
 
-    // Kept out of the getters above so they stay small enough to be inlined into game code; a call that never
-    // returns also lets the compiler keep the caller's values in registers past the check.
     [DoesNotReturn]
     private void ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 

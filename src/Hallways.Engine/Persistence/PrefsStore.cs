@@ -45,6 +45,11 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
     // Which change the file on disk reflects; only touched under _fileGate.
     private long _writtenVersion;
 
+    // Background writes are numbered as they take the file (under _fileGate); the screen's save state follows the
+    // latest one to finish, so a slow write's old failure never covers a later one's success (under _gate).
+    private long _writeAttempts;
+    private long _latestOutcome;
+
     /// <summary>Opened once at startup on the data folder's prefs.json; warn receives one line if the file was corrupt and set aside.</summary>
     /// <remarks>warn may also be called from the background writer thread when a write fails.</remarks>
     public PrefsStore(string filePath, Action<string>? warn = null)
@@ -382,15 +387,19 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
             }
         }
 
+        long attempt = 0;
         try
         {
-            WritePending();
+            WritePending(ref attempt);
             lock (_gate)
             {
-                _retryDelay = FirstRetryDelay;
+                if (attempt >= _latestOutcome)
+                {
+                    _latestOutcome = attempt;
+                    _retryDelay = FirstRetryDelay;
+                    _saveProblem = null;
+                }
             }
-
-            _saveProblem = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -406,7 +415,7 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
                 _writeScheduled |= schedule;
             }
 
-            ReportWriteFailure(ex, $"Trying again in {delay.TotalSeconds:0} s and then every so often; progress is kept in memory meanwhile.");
+            ReportWriteFailure(ex, attempt, $"Trying again in {delay.TotalSeconds:0} s and then every so often; progress is kept in memory meanwhile.");
             if (schedule)
             {
                 _scheduleWrite(delay, WriteInBackground);
@@ -414,14 +423,26 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
         }
         catch (Exception ex)
         {
-            ReportWriteFailure(ex, "It will be tried again on the next change or save; progress is kept in memory meanwhile.");
+            ReportWriteFailure(ex, attempt, "It will be tried again on the next change or save; progress is kept in memory meanwhile.");
         }
     }
 
-    private void ReportWriteFailure(Exception ex, string next)
+    // Said once however many tries fail, and only when no later write has finished since this one took the file.
+    private void ReportWriteFailure(Exception ex, long attempt, string next)
     {
-        bool first = _saveProblem is null;
-        _saveProblem = "Progress can't be saved right now: " + ShortReason(ex);
+        bool first;
+        lock (_gate)
+        {
+            if (attempt < _latestOutcome)
+            {
+                return;
+            }
+
+            _latestOutcome = attempt;
+            first = _saveProblem is null;
+            _saveProblem = "Progress can't be saved right now: " + ShortReason(ex);
+        }
+
         if (first)
         {
             string kind = ex is IOException or UnauthorizedAccessException ? string.Empty : ex.GetType().Name + ": ";
@@ -439,6 +460,12 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
 
     private void WritePending()
     {
+        long attempt = 0;
+        WritePending(ref attempt);
+    }
+
+    private void WritePending(ref long attempt)
+    {
         if (_memoryOnly)
         {
             return;
@@ -446,6 +473,7 @@ public sealed class PrefsStore : IKeyValueStore, IDisposable
 
         lock (_fileGate)
         {
+            attempt = ++_writeAttempts;
             KeyValuePair<string, int>[] snapshot;
             long version;
             lock (_gate)

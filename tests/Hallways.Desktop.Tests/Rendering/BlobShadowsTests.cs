@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallways.Desktop.Rendering;
 using Hallways.Engine.Core;
+using Hallways.Engine.Mathematics;
 using Hallways.Engine.Rendering;
 
 namespace Hallways.Desktop.Tests.Rendering;
@@ -15,11 +16,12 @@ public sealed class BlobShadowsTests
     private static readonly Frustum View = new(
         Matrix4x4.CreateTranslation(0f, -1.6f, 0f) * MatrixConversion.GlPerspective(MathF.PI / 3f, 16f / 9f, 0.1f, 50f));
 
-    private (MeshRenderer Renderer, Matrix4x4 Matrix) Shape(PrimitiveMesh mesh, Vector3 at, Vector3 scale)
+    private (MeshRenderer Renderer, Matrix4x4 Matrix) Shape(PrimitiveMesh mesh, Vector3 at, Vector3 scale, Vector3 euler = default)
     {
         var go = new GameObject(_world, mesh.ToString());
         go.Transform.Position = at;
         go.Transform.LocalScale = scale;
+        go.Transform.Rotation = Rotation.FromEuler(euler);
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         return (r, go.Transform.LocalToWorldMatrix);
@@ -69,5 +71,52 @@ public sealed class BlobShadowsTests
         // Centre just left of the view's edge at 5 m, the disc's rim inside it.
         var discs = Discs(View, (PrimitiveMesh.Plane, Vector3.Zero, new Vector3(40f, 1f, 40f)), (PrimitiveMesh.Box, new Vector3(-5.6f, 0.4f, -5f), new Vector3(0.9f, 0.8f, 0.9f)));
         Assert.Equal(1, discs.Count);
+    }
+
+    // How far the disc reaches along a direction on the floor: the disc's local X and Z are its two radii.
+    private static float ReachAlong(InstanceBatch discs, Vector3 direction)
+    {
+        var m = MatrixConversion.FromRaylib(discs.Items[0]);
+        var a = new Vector3(m.M11, m.M12, m.M13);
+        var b = new Vector3(m.M31, m.M32, m.M33);
+        Assert.Equal(0f, Vector3.Dot(a, b), 4);
+        Assert.True(Vector3.Cross(a, b).Y < 0f, "the disc's axes are mirrored, so its fan faces down and is culled");
+        var d = Vector3.Normalize(direction);
+        var along = MathF.Abs(Vector3.Dot(a, d)) > MathF.Abs(Vector3.Dot(b, d)) ? a : b;
+        Assert.Equal(1f, MathF.Abs(Vector3.Dot(Vector3.Normalize(along), d)), 3);
+        return along.Length();
+    }
+
+    public static TheoryData<string, Vector3, Vector3, Vector3, float, float> Footprints => new()
+    {
+        // name, scale, rotation, a floor direction, reach that way, reach across it
+        { "a square box keeps its round disc", new Vector3(0.6f, 0.8f, 0.6f), Vector3.Zero, Vector3.UnitX, 0.39f, 0.39f },
+        { "a long shelf gets an oval along it", new Vector3(1.76f, 0.04f, 0.34f), Vector3.Zero, Vector3.UnitX, 1.144f, 0.434f },
+        { "a turned bench's oval turns with it", new Vector3(1.6f, 0.4f, 0.06f), new Vector3(0f, 30f, 0f), new Vector3(MathF.Cos(MathF.PI / 6f), 0f, -MathF.Sin(MathF.PI / 6f)), 1.04f, 0.27f },
+        { "a long shape turned across the room", new Vector3(0.3f, 1f, 1.6f), new Vector3(0f, 90f, 0f), Vector3.UnitX, 1.04f, 0.39f },
+        { "a tilted shape gets a round disc over its box", new Vector3(0.2f, 0.2f, 1.2f), new Vector3(40f, 0f, 0f), Vector3.UnitX, 0.68f, 0.68f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Footprints))]
+    public void A_disc_follows_the_footprint_of_what_stands_on_the_floor(string name, Vector3 scale, Vector3 euler, Vector3 along, float reach, float across)
+    {
+        var shadows = new BlobShadows();
+        shadows.BeginFrame();
+        var (floor, floorMatrix) = Shape(PrimitiveMesh.Plane, Vector3.Zero, new Vector3(40f, 1f, 40f));
+        shadows.Consider(floor, floorMatrix);
+        var (shape, matrix) = Shape(PrimitiveMesh.Box, new Vector3(2f, 0f, -3f), scale, euler);
+        matrix.M42 = (0.5f * (MathF.Abs(matrix.M12) + MathF.Abs(matrix.M22) + MathF.Abs(matrix.M32))) + 0.01f; // its bottom on the floor
+        shadows.Consider(shape, matrix);
+        var discs = new InstanceBatch();
+        shadows.EndFrame(discs);
+
+        Assert.True(discs.Count == 1, name);
+        Assert.Equal(reach, ReachAlong(discs, along), 2);
+        Assert.Equal(across, ReachAlong(discs, Vector3.Cross(Vector3.UnitY, along)), 2);
+        var centre = CentreOf(discs, 0);
+        Assert.Equal(2f, centre.X, 3);
+        Assert.InRange(centre.Y, 0f, 0.01f);
+        Assert.Equal(-3f, centre.Z, 3);
     }
 }

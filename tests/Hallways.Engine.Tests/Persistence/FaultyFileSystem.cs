@@ -17,6 +17,9 @@ internal sealed class FaultyFileSystem : IPrefsFileSystem
 
     public List<string> Operations { get; } = [];
 
+    /// <summary>Runs once, just before the next rename over the prefs file is tried (another write landing meanwhile).</summary>
+    public Action? BeforeNextRename { get; set; }
+
     public byte[]? ReadAllBytesOrNull(string path)
     {
         Operations.Add("read");
@@ -46,6 +49,12 @@ internal sealed class FaultyFileSystem : IPrefsFileSystem
     public void Replace(string source, string destination)
     {
         Operations.Add("rename");
+        if (BeforeNextRename is { } meanwhile)
+        {
+            BeforeNextRename = null;
+            meanwhile();
+        }
+
         if (WriteFault == PrefsFault.RefusesTheRename)
         {
             throw new IOException("Device or resource busy");

@@ -50,6 +50,31 @@ public sealed class PrefsStoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_slow_write_that_fails_after_a_later_one_landed_does_not_say_progress_is_unsaved()
+    {
+        var disk = new FaultyFileSystem { WriteFault = PrefsFault.RefusesTheRename };
+        using var store = Open(disk);
+        store.SetInt("Coins", 5);
+        var slow = _scheduler.TakeNext();
+
+        // While the slow write waits on its rename, the fault passes and the next change's write lands in full.
+        disk.BeforeNextRename = () =>
+        {
+            disk.WriteFault = null;
+            store.SetInt("Coins", 6);
+            store.Flush();
+            _scheduler.RunAll();
+            disk.WriteFault = PrefsFault.RefusesTheRename;
+        };
+        slow();
+
+        Assert.Null(store.SaveProblem);
+        Assert.Empty(_warnings);
+        using var reopened = new PrefsStore(_dir.PrefsPath);
+        Assert.Equal(6, reopened.GetInt("Coins"));
+    }
+
+    [Fact]
     public void FailedWriteAtQuit_AfterTheBackgroundWriterSaidSo_IsNotSaidAgain()
     {
         var disk = new FaultyFileSystem { WriteFault = PrefsFault.FillsTheDisk };
