@@ -1,5 +1,6 @@
 using Hallways.Engine.Hosting;
 using Hallways.Engine.Scenes;
+using Hallways.Game.Platform;
 
 namespace Hallways.Game.Boot;
 
@@ -24,6 +25,7 @@ public sealed class HeadlessGame : IDisposable
     public static HeadlessGame Start(string dataDirectory, string contentRoot, string? firstScene = null, ISceneLoader? loader = null)
     {
         var boot = GameBoot.Create(dataDirectory, contentRoot, loader);
+        boot.World.GetOrAddSystem<PlatformServices>().UrlOpener = new WindowlessUrlOpener(boot.World.Log);
         var host = new HeadlessHost(boot.World);
         try
         {

@@ -13,6 +13,9 @@ public sealed class ProcessUrlOpener : IUrlOpener
     /// <summary>The desktop's opener program.</summary>
     public const string OpenerProgram = "xdg-open";
 
+    private const string StorePage = "market://details?";
+    private const string WebStorePage = "https://play.google.com/store/apps/details?";
+
     private readonly Logger _log;
     private readonly Func<ProcessStartInfo, bool> _start;
 
@@ -38,13 +41,17 @@ public sealed class ProcessUrlOpener : IUrlOpener
         return uri.Scheme is "http" or "https" or "market";
     }
 
-    /// <summary>The start description for an address: the opener program with the address as its only argument, no shell.</summary>
+    /// <summary>
+    /// The start description for an address: the opener program with the address as its only argument, no shell. A
+    /// phone store page (market://details?id=...) has no handler on a desktop and goes to the same page on the web.
+    /// </summary>
     public static ProcessStartInfo StartInfoFor(string address)
     {
         var info = new ProcessStartInfo(OpenerProgram) { UseShellExecute = false, CreateNoWindow = true };
-        info.ArgumentList.Add(address);
+        info.ArgumentList.Add(address.StartsWith(StorePage, StringComparison.Ordinal) ? WebStorePage + address[StorePage.Length..] : address);
         return info;
     }
+
 
     /// <summary>Opens the address when it is allowed; on the main thread, returns at once.</summary>
     public bool Open(string address)

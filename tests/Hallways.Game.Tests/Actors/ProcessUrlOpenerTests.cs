@@ -21,16 +21,17 @@ public sealed class ProcessUrlOpenerTests
     [Theory]
     [InlineData("https://hallways.example.com/privacy")]
     [InlineData("http://hallways.example.com/games?from=menu&x=1")]
-    [InlineData("market://details?id=com.hallways.schoollife")]
+    [InlineData("market://search?q=hallways")]
     [InlineData("https://example.com/search?q=a%20b&page=(2);x=$1*")]
-    public void Allowed_addresses_go_to_the_opener_program_as_one_argument_without_a_shell(string address)
+    [InlineData("market://details?id=com.hallways.schoollife", "https://play.google.com/store/apps/details?id=com.hallways.schoollife")]
+    public void Allowed_addresses_go_to_the_opener_program_as_one_argument_without_a_shell(string address, string? opened = null)
     {
         Assert.True(Opener().Open(address));
 
         var info = Assert.Single(_started);
         Assert.Equal(ProcessUrlOpener.OpenerProgram, info.FileName);
         Assert.False(info.UseShellExecute);
-        Assert.Equal([address], info.ArgumentList);
+        Assert.Equal([opened ?? address], info.ArgumentList);
         Assert.Equal(string.Empty, info.Arguments);
     }
 
