@@ -70,8 +70,13 @@ public sealed class SharedUI : Behaviour
         if (string.Equals(menuToShow, PlayerPrefsHandler.Loading, StringComparison.Ordinal))
         {
             // Every scene opened through the loading screen starts its level afresh; a mid-level switch still
-            // fading out is called off, so it can't make a later level resume as its second part.
+            // fading out is called off, so it can't make a later level resume as its second part. Nor does
+            // anything carried go along: the tray left on Nora's table would be back in the next level's hands.
             PlayerPrefsHandler.SetBool(GamePlayManager.SceneChangerTaskFlag, false);
+            if (GameManager.Instance is { } game)
+            {
+                game.tempItemName = string.Empty;
+            }
         }
 
         HideAll();
