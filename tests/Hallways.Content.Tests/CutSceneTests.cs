@@ -73,10 +73,31 @@ public sealed class CutSceneTests : IDisposable
         Assert.Empty(content.Sink.Errors);
     }
 
+    // A cut-scene out on the school grounds shows the same sky as the level around it, not the indoor
+    // cut-scenes' warm backdrop.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_level_intro_leads_to_the_objectives_screen_when_it_ends_or_is_skipped(bool skip)
+    [InlineData("CutScenes/Levels/PenaltyPractice")]
+    [InlineData("CutScenes/Levels/BasketballTryouts")]
+    [InlineData("CutScenes/Levels/SoccerFinal")]
+    [InlineData("CutScenes/GameEndingCutScene")]
+    public void A_cut_scene_on_the_school_grounds_shows_the_grounds_sky(string path)
+    {
+        var content = new GameContent();
+        var scene = content.Library.Instantiate(content.Library.Load("Scenes/SchoolExterior"), content.World);
+        var sky = scene.GetComponentsInChildren<Hallways.Engine.Rendering.Camera>(includeInactive: true).Single().ClearColor;
+
+        var root = content.Library.Instantiate(content.Library.Load(path), content.World);
+        var shots = root.GetComponentsInChildren<Hallways.Engine.Rendering.Camera>(includeInactive: true);
+
+        Assert.NotEmpty(shots);
+        Assert.All(shots, shot => Assert.Equal(sky, shot.ClearColor));
+    }
+
+    [Theory]
+    [InlineData("plays out")]
+    [InlineData("Skip clicked")]
+    [InlineData("Enter")]      // the keyboard's way to skip, shown on the button
+    public void A_level_intro_leads_to_the_objectives_screen_when_it_ends_or_is_skipped(string how)
     {
         _game = HeadlessGame.Start(_data.Path, GameSession.ContentRoot);
         Assert.True(Host.RunUntil(() => Host.IsActive("Menus/Canvas/MainMenu"), 5f));
@@ -89,7 +110,14 @@ public sealed class CutSceneTests : IDisposable
         Assert.False(Host.IsActive(Objectives));
         Assert.False(GamePlayManager.Instance!.currentPlayer!.GameObject.ActiveSelf, "the player stands in the shot while the intro plays");
 
-        if (skip)
+        if (how == "Enter")
+        {
+            Assert.Contains("Enter", Host.ReadText(Intro + "/Canvas/Skip/Label"), StringComparison.Ordinal);
+            Host.PressButton("Submit");
+            Host.Step(2);
+            Assert.True(Host.IsActive(Objectives));
+        }
+        else if (how == "Skip clicked")
         {
             Host.Click(Intro + "/Canvas/Skip");
             Host.Step(2);

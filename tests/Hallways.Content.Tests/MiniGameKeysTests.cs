@@ -50,6 +50,10 @@ public sealed class MiniGameKeysTests : IDisposable
         { "shoot", 2, 2, "Action", "E" },
         { "shoot", 2, 6, "Jump", "Space" },
         { "match continue", 0, 4, "Submit", "Enter" },
+
+        // The karate bout's fight-complete pop-up.
+        { "karate continue", 1, 4, "Submit", "Enter" },
+        { "karate continue", 2, 5, "Action", "E" },
     };
 
     [Theory]
