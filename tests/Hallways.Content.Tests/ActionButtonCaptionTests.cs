@@ -4,17 +4,21 @@ namespace Hallways.Content.Tests;
 
 /// <summary>
 /// The HUD's action button: its pictures (hand, speech bubble, bandage, chair) leave the button's bottom see-through,
-/// so the light caption ("Talk") sits on a dark box of its own, drawn before it and round all of it.
+/// so the light caption ("Talk") sits on a dark box of its own, drawn before it and round all of it. The photo
+/// shoot's shutter says which key takes the photo under the button, over the view (light steps and walls): the
+/// same dark box.
 /// </summary>
 public sealed class ActionButtonCaptionTests
 {
     private readonly GameContent _content = new();
 
-    [Fact]
-    public void The_caption_sits_on_an_opaque_dark_box_drawn_under_it()
+    [Theory]
+    [InlineData("UI/Gameplay/HUD", "ActionButton")]
+    [InlineData("UI/MiniGames/PhotoShoot", "Canvas/CameraPanel/Capture")]
+    public void The_caption_sits_on_an_opaque_dark_box_drawn_under_it(string screen, string path)
     {
-        var hud = _content.Library.Instantiate(_content.Library.Load("UI/Gameplay/HUD"), _content.World);
-        var button = hud.Transform.Find("ActionButton")!;
+        var root = _content.Library.Instantiate(_content.Library.Load(screen), _content.World);
+        var button = root.Transform.Find(path)!;
         var caption = button.Find("Label")!.GameObject.GetComponent<RectTransform>()!.ReferenceRect;
         var text = button.Find("Label")!.GameObject.GetComponent<Text>()!;
 

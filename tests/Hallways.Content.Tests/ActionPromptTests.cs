@@ -34,6 +34,9 @@ public sealed class ActionPromptTests
     }
 
     [Theory]
+    [InlineData(0, 1, "Library", "DeskMarker", "Give back")]       // The Lost Book: the book back to Mr. Hale
+    [InlineData(0, 9, "SchoolExterior", "CameraMarker", "Take photo")]  // Class Photo: the spot for the photo
+    [InlineData(0, 10, "Cafeteria", "TableMarker", "Put down")]     // Birthday Surprise: the cake on the party table
     [InlineData(1, 3, "SchoolCorridor", "LockerMarker", "Put in")]  // Hall Pass: the note into Nora's locker
     [InlineData(1, 5, "Cafeteria", "StallMarker", "Put down")]      // Bake Sale: the tray on the stall
     [InlineData(2, 0, "SchoolCorridor", "NoraLocker", "Put in")]    // Locker Mix-up

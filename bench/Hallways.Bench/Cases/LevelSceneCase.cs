@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hallways.Engine.Hosting;
 using Hallways.Game.Boot;
+using Hallways.Game.Level;
 using Hallways.Game.State;
 
 namespace Hallways.Bench.Cases;
@@ -18,12 +20,22 @@ public static class LevelSceneCase
         var reached = game.Host.RunUntil(() => game.Host.World.Scenes.ActiveSceneName == "MainMenu", 10f);
         var toMenuMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
+        // The game's opening scene is taken as seen, so the level frame measured is play, not the fades around it.
+        PlayerPrefsHandler.SetBool(GamePlayManager.StartingCutSceneFlag, true);
         PlayerPrefsHandler.CurrentMode = 0;
         PlayerPrefsHandler.CurrentLevel = 0;
         var load = Stopwatch.GetTimestamp();
         game.Host.World.Scenes.LoadSceneNow("ClassRoom");
         var loadMs = Stopwatch.GetElapsedTime(load).TotalMilliseconds;
-        game.Host.RunSeconds(12f);
+        const string ok = "GameplayUI/ObjectivesScreen/Card/Ok";
+        var playing = game.Host.RunUntil(() => game.Host.IsActive(ok), 10f);
+        if (playing)
+        {
+            game.Host.Click(ok);
+            playing = game.Host.RunUntil(() => game.Host.IsActive("GameplayUI/HUD"), 5f);
+        }
+
+        game.Host.RunSeconds(4f);
 
         var stats = new FrameStats();
         for (var i = 0; i < frames; i++)
@@ -35,7 +47,7 @@ public static class LevelSceneCase
             CultureInfo.InvariantCulture,
             $"game: boot {bootMs:0} ms; title menu {(reached ? "reached" : "NOT reached")} after {toMenuMs:0} ms of wall time (splash waits in game time are stepped, not waited)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: ClassRoom with chapter 1 level 0 loaded in {loadMs:0.0} ms"));
-        Console.WriteLine($"game: a ClassRoom level frame: {stats.Summary()}; {game.Host.Errors.Count} error lines");
+        Console.WriteLine($"game: a ClassRoom level frame{(playing ? " in play" : " (play did not start)")}: {stats.Summary()}; {game.Host.Errors.Count} error lines");
         try
         {
             Directory.Delete(data, recursive: true);
