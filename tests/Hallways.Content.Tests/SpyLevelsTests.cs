@@ -69,4 +69,46 @@ public sealed class SpyLevelsTests
         Assert.True(spy.dangerAlert!.ActiveSelf || caught, "no alert with the watcher " + apart + " m away");
         Assert.Empty(host.Errors);
     }
+
+    // Standing where the level starts and watching the watcher walk his round: whenever the alert card shows, he
+    // is not behind it, so the card never hides the one thing the player has to keep an eye on.
+    [Theory]
+    [InlineData(1, 3, "SchoolCorridor")]
+    [InlineData(2, 4, "Library")]
+    public void The_alert_card_never_hides_the_watcher_it_warns_of(int mode, int level, string scene)
+    {
+        using var session = GameSession.Start(adsOff: true).ToTitleMenu();
+        session.OpenLevel(mode, level, scene).StartPlay();
+        var host = session.Host;
+        var camera = GamePlayManager.Instance!.playerCamera!.GetComponent<Hallways.Engine.Rendering.Camera>()!;
+        var spy = host.World.FindObjectOfType<SpyDetector>()!;
+        var card = spy.dangerAlert!.GetComponent<Hallways.Engine.UI.RectTransform>()!;
+
+        var shown = 0;
+        var hidden = new List<string>();
+        for (var frame = 0; frame < 60 * 20; frame++)
+        {
+            host.Step();
+            if (!spy.dangerAlert.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            shown++;
+            var rect = card.ReferenceRect;
+            foreach (var height in new[] { 0.9f, 1.5f })
+            {
+                var v = camera.WorldToViewportPoint(spy.Transform.Position + new Vector3(0f, height, 0f));
+                var at = new Vector2(v.X * Hallways.Engine.UI.UiScreenMapping.ReferenceWidth, v.Y * Hallways.Engine.UI.UiScreenMapping.ReferenceHeight);
+                if (v.Z > 0f && at.X > rect.X && at.X < rect.XMax && at.Y > rect.Y && at.Y < rect.YMax)
+                {
+                    hidden.Add($"{frame / 60f:0.0} s: {at} under {rect}");
+                }
+            }
+        }
+
+        Assert.True(shown > 0, "the alert never showed");
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden.Take(5)));
+        Assert.Empty(host.Errors);
+    }
 }

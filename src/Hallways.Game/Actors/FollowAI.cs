@@ -30,6 +30,12 @@ public sealed class FollowAI : Behaviour, IGoal
     /// <summary>The target counts as reached within this distance (inclusive).</summary>
     public float closeDistance = 1f;
 
+    /// <summary>
+    /// A player follower walks to this many metres beside the player (positive to her right) rather than
+    /// straight at her, so it keeps out of the line from the camera to her back; 0 follows her straight.
+    /// </summary>
+    public float followSide;
+
     /// <summary>Taken off the vertical speed every frame.</summary>
     public float gravityForce = 1f;
 
@@ -103,7 +109,7 @@ public sealed class FollowAI : Behaviour, IGoal
             return;
         }
 
-        var toTarget = _target.Position - Transform.Position;
+        var toTarget = TargetPoint(_target) - Transform.Position;
         if (toTarget.Length() <= closeDistance)
         {
             Arrive();
@@ -142,6 +148,18 @@ public sealed class FollowAI : Behaviour, IGoal
 
         _velocity.Y -= gravityForce;
         motion.Move(_velocity * Time.DeltaTime);
+    }
+
+    private Vector3 TargetPoint(Transform target)
+    {
+        if (followingType == FollowingType.Waypoints || followSide == 0f)
+        {
+            return target.Position;
+        }
+
+        var side = target.Right;
+        side.Y = 0f;
+        return side.LengthSquared() > 1e-8f ? target.Position + (Vector3.Normalize(side) * followSide) : target.Position;
     }
 
     private Transform? RoutePoint(int index) =>
