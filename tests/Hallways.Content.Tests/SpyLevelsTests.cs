@@ -46,6 +46,8 @@ public sealed class SpyLevelsTests
     }
 
     [Theory]
+    [InlineData(0, 6, "Library", 0.65f, true)]          // Quiet Please: brushing past Mr. Hale between the shelves
+    [InlineData(0, 6, "Library", 1.2f, false)]
     [InlineData(1, 3, "SchoolCorridor", 0.65f, true)]   // Hall Pass: shoulder to shoulder with the hall monitor
     [InlineData(1, 3, "SchoolCorridor", 1.2f, false)]   // a step away, hugging the lockers
     [InlineData(2, 4, "Library", 0.65f, true)]          // The Secret Note: brushing past Mr. Hale in an aisle

@@ -144,15 +144,26 @@ public static class LocationCase
 
         var drawCalls = renderer.DrawCalls;
         var triangles = renderer.Triangles;
+        var discs = renderer.ShadowCasters;
         var snapshot = ShapeSnapshot.Take(host.World, BenchWindow.Width, BenchWindow.Height);
         var step = ManyUpdatersCase.Measure(() => host.Step(), 0, frames);
         var uiOnly = ManyUpdatersCase.Measure(UiOnly, 20, frames);
-        var compare = BareComparison.Run(scene, snapshot, ThreeD, log, Full);
+        void ThreeDWithoutDiscs()
+        {
+            renderer.ShadowDiscs = false;
+            ThreeD();
+            renderer.ShadowDiscs = true;
+        }
+
+        var compare = BareComparison.Run(scene, snapshot, ThreeD, log, Full, oursWithout: ThreeDWithoutDiscs);
         var full = compare.Full;
         Console.WriteLine($"{scene}: full frame (step, 3D, UI): {full.Summary()}; {drawCalls} draw calls, {triangles} triangles, {renderer.ObjectsDrawn} shapes; HUD {(host.IsActive(Ui + "HUD") ? "on" : "off")}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}:   parts: world step {step.Median:0.000} ms, UI alone (clear, UI, swap) {uiOnly.Median:0.000} ms"));
         Console.WriteLine(compare.Lines);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}:   renderer 3D frame {compare.Ours:0.000} ms median; / best bare {compare.Ours / compare.Best:0.00}x"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{scene}:   renderer 3D frame without shadow discs {compare.OursWithout:0.000} ms median ({discs} discs cost {(compare.Ours / compare.OursWithout) - 1:+0.0%;-0.0%}); / best bare {compare.OursWithout / compare.Best:0.00}x"));
         return string.Create(
             CultureInfo.InvariantCulture,
             $"{scene} | {full.Median:0.00} ms | {full.P99:0.00} ms | {compare.Ours:0.00} ms | {compare.Best:0.00} ms | {compare.Ours / compare.Best:0.00}x | {drawCalls} | {triangles} | {full.BytesPerFrame:0}");

@@ -18,7 +18,7 @@ public static class BareComparison
     /// <summary>Counted frames per turn.</summary>
     public const int Burst = 8;
 
-    public readonly record struct Result(double Ours, double Merged, double Instanced, double PerMesh, FrameStats Full, string Lines)
+    public readonly record struct Result(double Ours, double Merged, double Instanced, double PerMesh, FrameStats Full, string Lines, double OursWithout = double.NaN)
     {
         public double Best => Math.Min(Merged, Instanced);
     }
@@ -28,7 +28,8 @@ public static class BareComparison
     /// draws a scene whose characters move, as in play), the renderer's 3D frame, then each bare program;
     /// until each side has <paramref name="frames"/> counted frames, after <paramref name="warmup"/> uncounted turns.
     /// </summary>
-    public static Result Run(string label, ShapeSnapshot snapshot, Action oursFrame, Logger log, Action? fullFrame = null, int frames = 600, int warmup = 2)
+    /// <remarks><paramref name="oursWithout"/>, when given, is the renderer's 3D frame with something left out, timed in the same turns.</remarks>
+    public static Result Run(string label, ShapeSnapshot snapshot, Action oursFrame, Logger log, Action? fullFrame = null, int frames = 600, int warmup = 2, Action? oursWithout = null)
     {
         using var meshes = new ShapeMeshes();
         using var merged = new BareMergedProgram(snapshot, meshes, log);
@@ -37,6 +38,7 @@ public static class BareComparison
         IBareProgram[] programs = [merged, instanced, perMesh];
         var full = new FrameStats();
         var ours = new FrameStats();
+        var without = new FrameStats();
         var bare = programs.Select(_ => new FrameStats()).ToArray();
         var bareFrames = programs.Select(p => (Action)(() => p.Frame(BenchWindow.Width, BenchWindow.Height))).ToArray();
         for (var turn = 0; turn < warmup + (frames / Burst); turn++)
@@ -48,6 +50,11 @@ public static class BareComparison
             }
 
             Turn(ours, oursFrame, counted);
+            if (oursWithout != null)
+            {
+                Turn(without, oursWithout, counted);
+            }
+
             for (var p = 0; p < programs.Length; p++)
             {
                 Turn(bare[p], bareFrames[p], counted);
@@ -62,7 +69,7 @@ public static class BareComparison
                 $"{label}:   bare {programs[p].Name}: {bare[p].Median:0.000} ms median, {programs[p].DrawCalls} draw calls, {programs[p].Triangles} triangles"));
         }
 
-        return new Result(ours.Median, bare[0].Median, bare[1].Median, bare[2].Median, full, lines.ToString().TrimEnd());
+        return new Result(ours.Median, bare[0].Median, bare[1].Median, bare[2].Median, full, lines.ToString().TrimEnd(), oursWithout != null ? without.Median : double.NaN);
     }
 
     private static void Turn(FrameStats stats, Action frame, bool counted)

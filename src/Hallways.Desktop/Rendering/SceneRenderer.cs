@@ -93,6 +93,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Times the static merge was built.</summary>
     public int StaticBuilds => _static.Builds;
 
+    /// <summary>Whether the shadow discs are drawn at all (the quality preset may still leave them out); the bench turns them off to time what they cost.</summary>
+    public bool ShadowDiscs { get; set; } = true;
+
     /// <summary>Shapes and characters given a disc on the floor in the last frame.</summary>
     public int ShadowCasters => _shadows.Count;
 
@@ -119,7 +122,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _frustum = new Frustum(viewProjection);
         _cull = mergeStatic;
         _quality = mergeStatic ? QualityPreset.Of(world) : QualityPreset.Standard;
-        _shadowDiscs = QualityPreset.ShadowDiscs(_quality);
+        _shadowDiscs = ShadowDiscs && QualityPreset.ShadowDiscs(_quality);
         Collect(world, mergeStatic);
 
         var viewProj = MatrixConversion.ToRaylib(viewProjection);
