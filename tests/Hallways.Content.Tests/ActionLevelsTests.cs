@@ -33,6 +33,44 @@ public sealed class ActionLevelsTests : IDisposable
         Assert.Empty(_overTheResult!);
     }
 
+    // From the knockdown through the closing call to the pop-up, the bout's own keys stay on the screen: the HUD's
+    // walking keys ("WASD move") never show under a bout that is over.
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(2, 5)]
+    public void The_walking_keys_never_show_between_the_knockdown_and_the_pop_up(int mode, int level)
+    {
+        using var game = HeadlessGame.Start(System.IO.Path.Combine(_data.Path, "hints"), GameSession.ContentRoot);
+        var host = game.Host;
+        host.FrameTime = 1f / 30f;
+        using var steps = AutoplayBot.Steps(host, new AutoplayTarget(mode, level), 200f, new SceneGoalFinder());
+        BoutReferee? referee = null;
+        var framesOver = 0;
+        var walkingKeys = 0;
+        while (steps.MoveNext() && steps.Current == null)
+        {
+            referee ??= host.World.FindObjectOfType<BoutReferee>();
+            if (referee is not { IsOver: true } || referee.match is not { } match || match.fightCompletePopup is not { } popUp)
+            {
+                continue;
+            }
+
+            if (popUp.ActiveInHierarchy)
+            {
+                break;
+            }
+
+            framesOver++;
+            if (host.IsActive("GameplayUI/HUD/KeyHints") && referee.controls is { } keys && !keys.GameObject.ActiveInHierarchy)
+            {
+                walkingKeys++;
+            }
+        }
+
+        Assert.True(framesOver > 30, "the bout never ended before its pop-up: " + steps.Current?.Line);
+        Assert.Equal(0, walkingKeys);
+    }
+
     [Theory]
     [InlineData(0, 8)]
     [InlineData(1, 9)]

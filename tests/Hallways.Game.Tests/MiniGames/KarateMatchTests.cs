@@ -158,12 +158,17 @@ public sealed class KarateMatchTests
 
         Assert.True(referee.IsOver);
         Assert.Equal(playerWins, referee.PlayerWon);
-        Assert.False(karate.Buttons.GameObject.ActiveSelf);
+
+        // The buttons stay up through the closing call but move no one; they go with the pop-up.
+        Assert.True(karate.Buttons.GameObject.ActiveSelf);
+        Assert.Null(karate.Buttons.Fighter);
         Assert.False(karate.Match.fightCompletePopup!.ActiveSelf);
         host.RunSeconds(1.1f);
         Assert.Equal("Match over!", karate.Text.Value);
         karate.Match.CloseAnnouncementPanel();
+        host.Step();
 
+        Assert.False(karate.Buttons.GameObject.ActiveSelf);
         Assert.True(karate.Match.fightCompletePopup.ActiveSelf);
         Assert.Equal(playerWins ? referee.winTitle : referee.loseTitle, referee.resultTitle!.Value);
         Assert.Equal(playerWins ? referee.winText : referee.loseText, referee.resultText!.Value);

@@ -59,14 +59,20 @@ public sealed class BoutReferee : Behaviour
     protected override void Update()
     {
         Pair();
-        if (_over || Player == null || opponent == null || !(Player.IsDefeated || opponent.IsDefeated))
+        if (_over)
+        {
+            HideControlsOnceClosed();
+            return;
+        }
+
+        if (Player == null || opponent == null || !(Player.IsDefeated || opponent.IsDefeated))
         {
             return;
         }
 
         _over = true;
         PlayerWon = !Player.IsDefeated;
-        SetFighting(false);
+        StopFighting();
         (PlayerWon ? Player : opponent).GetComponent<FighterAnimation>()?.Win();
         if (resultTitle != null)
         {
@@ -118,6 +124,31 @@ public sealed class BoutReferee : Behaviour
         if (opponentBar != null)
         {
             opponentBar.Fighter = opponent;
+        }
+    }
+
+    // The knockdown stops the fight but leaves the melee controls up, inert, through the closing call: hidden
+    // then, the HUD's walking keys showed under them for the seconds before the pop-up.
+    private void StopFighting()
+    {
+        var ai = opponent?.GetComponent<MeleeOpponentAI>();
+        if (ai != null)
+        {
+            ai.Enabled = false;
+        }
+
+        if (controls != null)
+        {
+            controls.Fighter = null;
+        }
+    }
+
+    // They go with the bout once the match has closed and shows its pop-up.
+    private void HideControlsOnceClosed()
+    {
+        if (match is { IsClosed: true } && controls != null && controls.GameObject.ActiveSelf)
+        {
+            controls.GameObject.SetActive(false);
         }
     }
 
