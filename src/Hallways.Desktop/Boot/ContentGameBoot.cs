@@ -27,9 +27,6 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
         Scenes = WindowTestScenes.After(GameBoot.ReadScenes(contentRoot));
     }
 
-    /// <summary>Build index of the first school location; the splash and the menu come before.</summary>
-    public const int FirstLocationIndex = 2;
-
     public SceneTable Scenes { get; }
 
     /// <summary>The content folder the game reads.</summary>
@@ -109,14 +106,14 @@ public sealed class ContentGameBoot : IGameBoot, ISceneLoader
     }
 
     /// <summary>
-    /// The splash, or a location asked for on the command line: that one comes after one frame of the splash,
-    /// which makes the services that live for the whole run (screens, sound, wallet), so the level plays as if
-    /// the player had come through the menus.
+    /// The splash, or the menu or a location asked for on the command line: that one comes after one frame of the
+    /// splash, which makes the services that live for the whole run (screens, sound, wallet), so it plays as if the
+    /// player had come through the splash and the menus.
     /// </summary>
     public void LoadFirstScene(World world, string scene)
     {
         var index = Scenes.IndexOf(scene);
-        if (index >= FirstLocationIndex && !TestScene.IsTestSceneName(scene))
+        if (index > Scenes.IndexOf(FirstScene) && !TestScene.IsTestSceneName(scene))
         {
             world.Scenes.LoadSceneNow(FirstScene);
             world.Step(1f / 60f);
