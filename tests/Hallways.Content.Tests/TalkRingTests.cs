@@ -8,12 +8,13 @@ namespace Hallways.Content.Tests;
 /// <summary>
 /// A "Talk" ring stands in front of the person it is for, on the side they face: a player walks up to someone's
 /// face. A ring behind the person can't be reached from the front at all, since the person's own body is in the
-/// way (Leo, Nora and Ava in Class Photo stood with their rings at their backs).
+/// way (Leo, Nora and Ava in Class Photo, the friends of Study Group and the farewells along the corridor stood
+/// with their rings at their backs).
 /// </summary>
 public sealed class TalkRingTests
 {
     public static IEnumerable<object[]> Levels() =>
-        LevelTable.LevelFiles().Where(f => f.Chapter == "Chapter 1").Select(f => new object[] { f.Path });
+        LevelTable.LevelFiles().Select(f => new object[] { f.Path });
 
     [Theory]
     [MemberData(nameof(Levels))]
