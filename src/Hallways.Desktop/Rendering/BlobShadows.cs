@@ -33,12 +33,21 @@ public sealed class BlobShadows
     // How upright a shape must stand (cosine of its tilt) for its disc to follow its footprint.
     private const float UprightCos = 0.98f;
 
+    // Two discs this close, as big and turned the same way, are one disc twice (a shelf's back and bottom boards).
+    private const float StackDistance = 0.25f;
+    private const float StackSizeRatio = 0.8f;
+    private const float StackAlignCos = 0.98f;
+
     private const float Lift = 0.006f;
     private const float MinRadius = 0.1f;
     private const float CharacterRadius = 0.32f;
 
     private readonly List<float> _floors = new(8);
     private readonly List<Caster> _casters = new(256);
+
+    // Per caster in EndFrame: the floor it stands on (NaN for none) and how many discs it draws as (0 when merged into another).
+    private readonly List<float> _floorOf = new(256);
+    private readonly List<int> _stacked = new(256);
 
     /// <summary>Casters standing on a floor in the last frame, seen or not.</summary>
     public int Count { get; private set; }
@@ -129,16 +138,27 @@ public sealed class BlobShadows
             return;
         }
 
+        _floorOf.Clear();
+        _stacked.Clear();
         for (var i = 0; i < _casters.Count; i++)
         {
-            var c = _casters[i];
-            var floor = FloorUnder(c.Bottom);
-            if (float.IsNaN(floor))
+            var floor = FloorUnder(_casters[i].Bottom);
+            _floorOf.Add(floor);
+            _stacked.Add(float.IsNaN(floor) ? 0 : 1);
+            Count += float.IsNaN(floor) ? 0 : 1;
+        }
+
+        MergeStacks();
+        for (var i = 0; i < _casters.Count; i++)
+        {
+            var stacked = _stacked[i];
+            if (stacked == 0)
             {
                 continue;
             }
 
-            Count++;
+            var c = _casters[i];
+            var floor = _floorOf[i];
             if (view is { } frustum && !frustum.Sees(new Vector3(c.X, floor, c.Z), c.Radius))
             {
                 continue;
@@ -151,8 +171,56 @@ public sealed class BlobShadows
                 0f, 1f, 0f, 0f,
                 c.Bx, 0f, c.Bz, 0f,
                 c.X, floor + Lift, c.Z, 1f);
-            discs.Add(world4, Shade, unlit: false);
+            discs.Add(world4, stacked == 1 ? Shade : StackShade(stacked), unlit: false);
         }
+    }
+
+    /// <summary>The shade of <paramref name="count"/> discs drawn over each other, drawn once.</summary>
+    public static Color StackShade(int count) => Shade with { A = 1f - MathF.Pow(1f - Shade.A, count) };
+
+    // Discs that are the same disc twice or more draw once, as dark as all of them over each other: the bigger
+    // one stays and takes the others' count. Fill is what a disc costs, and a library shelf made four.
+    private void MergeStacks()
+    {
+        for (var i = 0; i < _casters.Count; i++)
+        {
+            if (_stacked[i] == 0)
+            {
+                continue;
+            }
+
+            for (var j = i + 1; j < _casters.Count; j++)
+            {
+                if (_stacked[j] == 0 || _floorOf[j] != _floorOf[i] || !SameDisc(_casters[i], _casters[j]))
+                {
+                    continue;
+                }
+
+                if (_casters[j].Area > _casters[i].Area)
+                {
+                    _stacked[j] += _stacked[i];
+                    _stacked[i] = 0;
+                    break;
+                }
+
+                _stacked[i] += _stacked[j];
+                _stacked[j] = 0;
+            }
+        }
+    }
+
+    private static bool SameDisc(in Caster a, in Caster b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        if ((dx * dx) + (dz * dz) > StackDistance * StackDistance || MathF.Min(a.Radius, b.Radius) < StackSizeRatio * MathF.Max(a.Radius, b.Radius))
+        {
+            return false;
+        }
+
+        var la = MathF.Sqrt((a.Ax * a.Ax) + (a.Az * a.Az));
+        var lb = MathF.Sqrt((b.Ax * b.Ax) + (b.Az * b.Az));
+        return la > 0f && lb > 0f && MathF.Abs((a.Ax * b.Ax) + (a.Az * b.Az)) >= StackAlignCos * la * lb;
     }
 
     private float FloorUnder(float bottom)
@@ -204,6 +272,9 @@ public sealed class BlobShadows
     // as the disc's radius that way.
     private readonly record struct Caster(float X, float Bottom, float Z, float Radius, float Ax, float Az, float Bx, float Bz)
     {
+        /// <summary>The disc's floor area over pi.</summary>
+        public float Area => MathF.Sqrt(((Ax * Ax) + (Az * Az)) * ((Bx * Bx) + (Bz * Bz)));
+
         public static Caster Round(float x, float bottom, float z, float radius) => new(x, bottom, z, radius, radius, 0f, 0f, radius);
     }
 }

@@ -119,4 +119,28 @@ public sealed class BlobShadowsTests
         Assert.InRange(centre.Y, 0f, 0.01f);
         Assert.Equal(-3f, centre.Z, 3);
     }
+
+    [Fact]
+    public void Discs_that_are_one_disc_twice_draw_once_as_dark_as_both_and_others_stay_apart()
+    {
+        var floor = (PrimitiveMesh.Plane, Vector3.Zero, new Vector3(40f, 1f, 40f));
+
+        // A shelf: its bottom board and its back board stand on the floor over one spot; a second shelf 1.2 m on;
+        // a box and a person's-size box side by side, 0.5 m apart.
+        var discs = Discs(
+            null,
+            floor,
+            (PrimitiveMesh.Box, new Vector3(0f, 0.02f, -3f), new Vector3(1.76f, 0.04f, 0.34f)),
+            (PrimitiveMesh.Box, new Vector3(0f, 0.9f, -3.15f), new Vector3(1.8f, 1.8f, 0.04f)),
+            (PrimitiveMesh.Box, new Vector3(0f, 0.02f, -4.2f), new Vector3(1.76f, 0.04f, 0.34f)),
+            (PrimitiveMesh.Box, new Vector3(3f, 0.4f, -3f), new Vector3(0.6f, 0.8f, 0.6f)),
+            (PrimitiveMesh.Box, new Vector3(3.5f, 0.4f, -3f), new Vector3(0.6f, 0.8f, 0.6f)));
+
+        Assert.Equal(4, discs.Count);
+        var alphas = Enumerable.Range(0, discs.Count).Select(i => MatrixConversion.FromRaylib(discs.Items[i]).M44).Order().ToArray();
+        Assert.Equal(BlobShadows.Shade.A, alphas[0], 4);
+        Assert.Equal(BlobShadows.Shade.A, alphas[2], 4);
+        Assert.Equal(BlobShadows.StackShade(2).A, alphas[3], 4);
+        Assert.Equal(1f - ((1f - BlobShadows.Shade.A) * (1f - BlobShadows.Shade.A)), BlobShadows.StackShade(2).A, 4);
+    }
 }
