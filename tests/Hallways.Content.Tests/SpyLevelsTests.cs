@@ -113,4 +113,26 @@ public sealed class SpyLevelsTests
         Assert.True(hidden.Count == 0, string.Join("\n", hidden.Take(5)));
         Assert.Empty(host.Errors);
     }
+
+    // With the banner strip up the coins and the pause button move down below it; the card beside them moves too.
+    [Fact]
+    public void The_alert_card_stays_clear_of_the_coins_and_the_pause_button_with_the_banner_up()
+    {
+        using var session = GameSession.Start().ToTitleMenu();
+        session.OpenLevel(1, 3, "SchoolCorridor").StartPlay();
+        var host = session.Host;
+        var ads = host.World.GetOrAddSystem<Hallways.Game.Platform.Ads.AdPlatform>();
+        Assert.True(host.RunUntil(() => ads.TopBannerHeight > 0f, 10f), "the banner strip never showed");
+        var spy = host.World.FindObjectOfType<SpyDetector>()!;
+        spy.dangerAlert!.SetActive(true);
+        host.Step(2);
+
+        var card = spy.dangerAlert.GetComponent<Hallways.Engine.UI.RectTransform>()!.ReferenceRect;
+        foreach (var path in new[] { "SharedUI/Canvas/CoinsBar/Coins", "SharedUI/Canvas/Frame/PauseButton" })
+        {
+            var other = host.GetComponent<Hallways.Engine.UI.RectTransform>(path).ReferenceRect;
+            var overlap = card.X < other.XMax && other.X < card.XMax && card.Y < other.YMax && other.Y < card.YMax;
+            Assert.False(overlap, $"the alert card {card} lies over '{path}' {other}");
+        }
+    }
 }
