@@ -1,10 +1,14 @@
 using Hallways.Engine.Mathematics;
 using Hallways.Engine.UI;
 using Hallways.Game.Autoplay;
+using Hallways.Game.Platform.Ads;
 
 namespace Hallways.Content.Tests.FrontEnd;
 
-/// <summary>The title menu as it shows: none of its buttons, nor the pulsing promotion tile, lies over another.</summary>
+/// <summary>
+/// The title menu as it shows: none of its buttons, nor the pulsing promotion tile, lies over another; the sun and
+/// the gift keep clear of the coins bar and of each other with the banner strip up or not.
+/// </summary>
 public sealed class TitleMenuLayoutTests
 {
     [Fact]
@@ -43,6 +47,30 @@ public sealed class TitleMenuLayoutTests
 
         Assert.True(overlaps.Count == 0, "overlapping: " + string.Join("; ", overlaps));
         Assert.Empty(host.Errors);
+    }
+
+    // The sun reached into the coins bar with the strip up. (The title's box is far wider than its word: not compared.)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_sun_and_the_gift_keep_clear_of_the_bar_and_each_other(bool banner)
+    {
+        using var session = GameSession.Start(adsOff: !banner).ToTitleMenu();
+        var host = session.Host;
+        var ads = host.World.GetOrAddSystem<AdPlatform>();
+        Assert.True(host.RunUntil(() => (ads.TopBannerHeight > 0f) == banner, 10f), banner ? "the banner strip never showed" : "a banner strip showed with ads off");
+        host.Step(2);
+
+        var parts = new[] { "SharedUI/Canvas/CoinsBar/Bg", GameSession.TitleMenu + "/Sun", GameSession.TitleMenu + "/Gift" };
+        for (var i = 0; i < parts.Length; i++)
+        {
+            for (var j = i + 1; j < parts.Length; j++)
+            {
+                var a = host.GetComponent<RectTransform>(parts[i]).ReferenceRect;
+                var b = host.GetComponent<RectTransform>(parts[j]).ReferenceRect;
+                Assert.False(Overlap(a, b), $"'{parts[i]}' {a} overlaps '{parts[j]}' {b}");
+            }
+        }
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
