@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hallways.Engine.Hosting;
 using Hallways.Game.Boot;
 using Hallways.Game.Level;
 using Hallways.Game.State;
@@ -27,14 +26,7 @@ public static class LevelSceneCase
         var load = Stopwatch.GetTimestamp();
         game.Host.World.Scenes.LoadSceneNow("ClassRoom");
         var loadMs = Stopwatch.GetElapsedTime(load).TotalMilliseconds;
-        const string ok = "GameplayUI/ObjectivesScreen/Card/Ok";
-        var playing = game.Host.RunUntil(() => game.Host.IsActive(ok), 10f);
-        if (playing)
-        {
-            game.Host.Click(ok);
-            playing = game.Host.RunUntil(() => game.Host.IsActive("GameplayUI/HUD"), 5f);
-        }
-
+        var playing = LevelPlay.Start(game.Host, "ClassRoom");
         game.Host.RunSeconds(4f);
 
         var stats = new FrameStats();

@@ -85,18 +85,8 @@ public static class LocationCase
         PlayerPrefsHandler.CurrentLevel = level;
         host.World.Scenes.LoadScene(scene);
 
-        // The level's opening scene plays out first (Penalty Practice's runs 11 s), so what is measured is play; the
-        // last location's HUD is still up until the new scene has started.
-        host.RunUntil(() => host.World.Scenes.ActiveSceneName == scene, 10);
-        host.Step(5);
-        const string ok = Ui + "ObjectivesScreen/Card/Ok";
-        host.RunUntil(() => host.IsActive(ok) || host.IsActive(Ui + "HUD"), 30);
-        if (host.IsActive(ok))
-        {
-            host.Click(ok);
-        }
-
-        if (!host.RunUntil(() => host.IsActive(Ui + "HUD"), 5))
+        // What is measured is play, not the level's opening scene.
+        if (!LevelPlay.Start(host, scene))
         {
             Console.WriteLine($"locations: {scene}: play did not start (no HUD); measuring what is on screen");
         }

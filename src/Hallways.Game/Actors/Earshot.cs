@@ -34,7 +34,7 @@ public static class Earshot
     /// <paramref name="volume"/> right at the camera, falling off linearly to nothing at <paramref name="hearingDistance"/>;
     /// half of it when no camera looks on.
     /// </summary>
-    public static float Loudness(Camera? camera, Vector3 position, float volume, float hearingDistance)
+    private static float Loudness(Camera? camera, Vector3 position, float volume, float hearingDistance)
     {
         if (camera == null)
         {

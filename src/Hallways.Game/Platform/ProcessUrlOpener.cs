@@ -41,6 +41,18 @@ public sealed class ProcessUrlOpener : IUrlOpener
         return uri.Scheme is "http" or "https" or "market";
     }
 
+    /// <summary>True for an address <see cref="IsAllowed"/>; otherwise says in the log that it was refused.</summary>
+    public static bool Allows(string address, Logger log)
+    {
+        if (IsAllowed(address))
+        {
+            return true;
+        }
+
+        log.Warning("Refused to open the address '" + address + "': only http, https and market addresses are opened");
+        return false;
+    }
+
     /// <summary>
     /// The start description for an address: the opener program with the address as its only argument, no shell. A
     /// phone store page (market://details?id=...) has no handler on a desktop and goes to the same page on the web.
@@ -56,9 +68,8 @@ public sealed class ProcessUrlOpener : IUrlOpener
     /// <summary>Opens the address when it is allowed; on the main thread, returns at once.</summary>
     public bool Open(string address)
     {
-        if (!IsAllowed(address))
+        if (!Allows(address, _log))
         {
-            _log.Warning("Refused to open the address '" + address + "': only http, https and market addresses are opened");
             return false;
         }
 

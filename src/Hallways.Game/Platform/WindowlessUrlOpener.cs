@@ -15,13 +15,11 @@ public sealed class WindowlessUrlOpener : IUrlOpener
     /// <summary>Always false: nothing is opened.</summary>
     public bool Open(string address)
     {
-        if (!ProcessUrlOpener.IsAllowed(address))
+        if (ProcessUrlOpener.Allows(address, _log))
         {
-            _log.Warning("Refused to open the address '" + address + "': only http, https and market addresses are opened");
-            return false;
+            _log.Info("No window to open '" + address + "' in; left unopened");
         }
 
-        _log.Info("No window to open '" + address + "' in; left unopened");
         return false;
     }
 }
