@@ -1,4 +1,5 @@
 using Hallways.Engine.Core;
+using Hallways.Engine.Diagnostics;
 using Hallways.Game.Services;
 using Hallways.Game.State;
 
@@ -80,7 +81,11 @@ public sealed class AnalyticsAndRemoteSettingsTests : IDisposable
         Assert.False(GameManager.IsSkipCutsceneOnRewarded);
         Assert.False(GameManager.HideExtraInterstitial);
         Assert.Single(game.LinesStartingWith("Fetch encountered an error."));
-        Assert.Contains(reason, Assert.Single(game.Host.LogSink.Lines, l => l.Text.StartsWith("Remote settings from", StringComparison.Ordinal)).Text, StringComparison.Ordinal);
+        var line = Assert.Single(game.Host.LogSink.Lines, l => l.Text.StartsWith("Remote settings from", StringComparison.Ordinal));
+        Assert.Contains(reason, line.Text, StringComparison.Ordinal);
+
+        // A build shipped without a settings server says so quietly; a server that fails is worth a warning.
+        Assert.Equal(path.Length == 0 ? LogLevel.Info : LogLevel.Warning, line.Level);
         Assert.Empty(game.Host.Errors);
     }
 

@@ -129,7 +129,17 @@ public sealed class DesktopRemoteConfig
             _info = new RemoteFetchInfo(LastFetchStatus.Failure, reason, _info.FetchTime, reason == FetchFailureReason.Throttled ? now + ThrottleTime : DateTimeOffset.MinValue, error);
         }
 
-        _log.Warning("Remote settings from '" + Settings.RemoteSettingsAddress + "' not fetched: " + error);
+        // No address is how a build without a settings server is shipped: the defaults hold, nothing went wrong.
+        var line = "Remote settings from '" + Settings.RemoteSettingsAddress + "' not fetched: " + error;
+        if (Settings.RemoteSettingsAddress.Length == 0)
+        {
+            _log.Info(line);
+        }
+        else
+        {
+            _log.Warning(line);
+        }
+
         throw new RemoteFetchException(error);
     }
 }
