@@ -50,6 +50,7 @@ public sealed class BareInstancedProgram : IBareProgram
         Raylib.BeginDrawing();
         BareFrame.Begin(width, height);
         _shader.SetFrame(_snapshot.Lighting, _snapshot.ViewProj);
+        _material.Shader = _shader.Shader;
         foreach (var (mesh, items) in _groups)
         {
             fixed (Matrix4x4* p = items)

@@ -48,6 +48,7 @@ public sealed class BareMergedProgram : IBareProgram
         Raylib.BeginDrawing();
         BareFrame.Begin(width, height);
         _shader.SetFrame(_snapshot.Lighting, _snapshot.ViewProj);
+        _material.Shader = _shader.Shader;
         foreach (var chunk in _chunks)
         {
             Raylib.DrawMesh(chunk, _material, Matrix4x4.Identity);

@@ -45,6 +45,7 @@ public sealed class BarePerMeshProgram : IBareProgram
         Raylib.BeginDrawing();
         BareFrame.Begin(width, height);
         _shader.SetFrame(_snapshot.Lighting, _snapshot.ViewProj);
+        _material.Shader = _shader.Shader;
         _shader.SetUnlit(false);
         for (var i = 0; i < _matrices.Length; i++)
         {

@@ -7,13 +7,17 @@ namespace Hallways.Desktop.Rendering;
 /// </summary>
 public static class LitShaderSource
 {
-    public static string Vertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED 1\n" : string.Empty) + VertexBody;
+    public static string Vertex(bool instanced, bool points = false) => "#version 330\n" + (instanced ? "#define INSTANCED 1\n" : string.Empty) + Points(points) + VertexBody;
 
     public static string Fragment(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED 1\n" : string.Empty) + FragmentBody;
 
-    public static string MergedVertex() => "#version 330\n#define MERGED 1\n" + VertexBody;
+    public static string MergedVertex(bool points = false) => "#version 330\n#define MERGED 1\n" + Points(points) + VertexBody;
 
     public static string MergedFragment() => "#version 330\n#define MERGED 1\n" + FragmentBody;
+
+    // The build with point lights is only used for frames that have some, so rooms lit by the sun alone don't
+    // pay a light loop per vertex.
+    private static string Points(bool points) => points ? "#define POINT_LIGHTS 1\n" : string.Empty;
 
     private const string VertexBody = """
         in vec3 vertexPosition;
@@ -32,6 +36,11 @@ public static class LitShaderSource
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambient;
+        #if defined(POINT_LIGHTS)
+        uniform int pointCount;
+        uniform vec4 pointPlaces[8];
+        uniform vec3 pointColors[8];
+        #endif
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
@@ -50,6 +59,30 @@ public static class LitShaderSource
             return ambient * hemi + sunColor * wrapped;
         }
 
+        // Lamps and spots, per vertex: each fades out smoothly at its range (place.w) and lights the faces
+        // turned to it, wrapped like the sun. Small shapes (people, props, floor tiles) take the light in pools;
+        // a wall or floor drawn as one big face only gets what reaches its corners.
+        vec3 pointLight(vec3 position, vec3 normal)
+        {
+        #if defined(POINT_LIGHTS)
+            vec3 n = normalize(normal);
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPlaces[i].xyz - position;
+                float d2 = dot(d, d);
+                float r = pointPlaces[i].w;
+                float fall = clamp(1.0 - d2 / (r * r), 0.0, 1.0);
+                float facing = clamp((dot(n, d) * inversesqrt(max(d2, 1e-6)) + 0.25) / 1.25, 0.0, 1.0);
+                sum += pointColors[i] * (fall * fall * facing);
+            }
+
+            return sum;
+        #else
+            return vec3(0.0);
+        #endif
+        }
+
         void main()
         {
         #if defined(MERGED)
@@ -59,7 +92,7 @@ public static class LitShaderSource
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragUnlit = 0.0;
-            fragLight = directionalLight(vertexNormal);
+            fragLight = directionalLight(vertexNormal) + pointLight(vertexPosition, vertexNormal);
             gl_Position = viewProj * vec4(vertexPosition, 1.0);
         }
         #else
@@ -84,7 +117,7 @@ public static class LitShaderSource
             mat3 m3 = mat3(model);
             vec3 axisScale = vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
             fragNormal = m3 * (vertexNormal / max(axisScale, vec3(1e-8)));
-            fragLight = directionalLight(fragNormal);
+            fragLight = directionalLight(fragNormal) + pointLight(world.xyz, fragNormal);
             fragTexCoord = vertexTexCoord;
             gl_Position = viewProj * world;
         }

@@ -33,6 +33,9 @@ public sealed class ViewList : WorldSystem
         }
     }
 
+    /// <summary>Every enabled light on an active object, of any kind.</summary>
+    public IReadOnlyList<Light> Lights => _lights;
+
     /// <summary>The first enabled directional light, or null.</summary>
     public Light? Sun => Earliest(_lights, static l => l.Kind == LightKind.Directional);
 
