@@ -9,7 +9,7 @@ namespace Hallways.Desktop.Rendering;
 /// Soft dark discs on the floor under characters and under shapes standing on it, so nothing seems to float;
 /// far cheaper than shadow maps in software GL. Floors are the level's planes and wide flat boxes; a shape
 /// stands on one when its lowest point is within <see cref="Contact"/> of the floor's top. Each disc is one
-/// small fan whose darkness fades to nothing at its rim. An upright shape's disc follows its footprint: a
+/// small octagon whose darkness fades to nothing at its rim. An upright shape's disc follows its footprint: a
 /// square one gets a round disc, a long one (a shelf, a bench) an oval along it that reaches out from its
 /// sides as far as from its ends, not a circle as wide as it is long.
 /// </summary>
@@ -24,8 +24,8 @@ public sealed class BlobShadows
     /// <summary>The disc's colour, with its darkness at the centre as alpha.</summary>
     public static readonly Color Shade = new(0.05f, 0.04f, 0.06f, 0.32f);
 
-    /// <summary>Sides of the disc.</summary>
-    public const int DiscSegments = 12;
+    /// <summary>Sides of the polygon a disc is drawn on.</summary>
+    public const int DiscSides = 8;
 
     // How far a disc reaches from a shape's centre, in its longer half sizes.
     private const float Reach = 1.3f;
@@ -45,9 +45,9 @@ public sealed class BlobShadows
     private readonly List<float> _floors = new(8);
     private readonly List<Caster> _casters = new(256);
 
-    // Per caster in EndFrame: the floor it stands on (NaN for none) and how many discs it draws as (0 when merged into another).
-    private readonly List<float> _floorOf = new(256);
-    private readonly List<int> _stacked = new(256);
+    // The casters standing on a floor, gathered in EndFrame: most shapes a room draws (books on shelves, cups on
+    // tables) stand on nothing, and the stacked-disc search must not look at them.
+    private readonly List<Grounded> _grounded = new(128);
 
     /// <summary>Casters standing on a floor in the last frame, seen or not.</summary>
     public int Count { get; private set; }
@@ -138,28 +138,22 @@ public sealed class BlobShadows
             return;
         }
 
-        _floorOf.Clear();
-        _stacked.Clear();
+        _grounded.Clear();
         for (var i = 0; i < _casters.Count; i++)
         {
             var floor = FloorUnder(_casters[i].Bottom);
-            _floorOf.Add(floor);
-            _stacked.Add(float.IsNaN(floor) ? 0 : 1);
-            Count += float.IsNaN(floor) ? 0 : 1;
+            if (!float.IsNaN(floor))
+            {
+                _grounded.Add(new Grounded(_casters[i], floor, 1));
+            }
         }
 
+        Count = _grounded.Count;
         MergeStacks();
-        for (var i = 0; i < _casters.Count; i++)
+        for (var i = 0; i < _grounded.Count; i++)
         {
-            var stacked = _stacked[i];
-            if (stacked == 0)
-            {
-                continue;
-            }
-
-            var c = _casters[i];
-            var floor = _floorOf[i];
-            if (view is { } frustum && !frustum.Sees(new Vector3(c.X, floor, c.Z), c.Radius))
+            var (c, floor, stacked) = _grounded[i];
+            if (stacked == 0 || (view is { } frustum && !frustum.Sees(new Vector3(c.X, floor, c.Z), c.Radius)))
             {
                 continue;
             }
@@ -182,30 +176,30 @@ public sealed class BlobShadows
     // one stays and takes the others' count. Fill is what a disc costs, and a library shelf made four.
     private void MergeStacks()
     {
-        for (var i = 0; i < _casters.Count; i++)
+        for (var i = 0; i < _grounded.Count; i++)
         {
-            if (_stacked[i] == 0)
+            var a = _grounded[i];
+            for (var j = i + 1; j < _grounded.Count && a.Stacked > 0; j++)
             {
-                continue;
-            }
-
-            for (var j = i + 1; j < _casters.Count; j++)
-            {
-                if (_stacked[j] == 0 || _floorOf[j] != _floorOf[i] || !SameDisc(_casters[i], _casters[j]))
+                var b = _grounded[j];
+                if (b.Stacked == 0 || b.Floor != a.Floor || !SameDisc(a.Caster, b.Caster))
                 {
                     continue;
                 }
 
-                if (_casters[j].Area > _casters[i].Area)
+                if (b.Caster.Area > a.Caster.Area)
                 {
-                    _stacked[j] += _stacked[i];
-                    _stacked[i] = 0;
-                    break;
+                    _grounded[j] = b with { Stacked = b.Stacked + a.Stacked };
+                    a = a with { Stacked = 0 };
                 }
-
-                _stacked[i] += _stacked[j];
-                _stacked[j] = 0;
+                else
+                {
+                    a = a with { Stacked = a.Stacked + b.Stacked };
+                    _grounded[j] = b with { Stacked = 0 };
+                }
             }
+
+            _grounded[i] = a;
         }
     }
 
@@ -239,30 +233,24 @@ public sealed class BlobShadows
     }
 
     /// <summary>
-    /// The disc of radius 1 on the ground plane: a centre, a middle ring and the rim. Its texture coordinate x
-    /// is how far the darkness has faded (0 at the centre, 1 at the rim), for the shadow shader.
+    /// The disc of radius 1 on the ground plane: an octagon just around the circle, six triangles. Its texture
+    /// coordinate is the point's place on the disc (the rim at length 1), from which the shadow shader fades the
+    /// darkness per pixel; a fan of rings cost software GL more in triangles than the fade costs in pixels.
     /// </summary>
     public static MeshData Disc()
     {
         var m = new MeshData();
-        var centre = m.AddVertex(Vector3.Zero, Vector3.UnitY, Vector2.Zero);
-        var first = m.Positions.Count;
-        for (var s = 0; s < DiscSegments; s++)
+        var reach = 1f / MathF.Cos(MathF.PI / DiscSides);
+        for (var s = 0; s < DiscSides; s++)
         {
-            var phi = 2f * MathF.PI * s / DiscSegments;
-            var dir = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
-            m.AddVertex(dir * 0.7f, Vector3.UnitY, new Vector2(0.15f, 0f));
-            m.AddVertex(dir, Vector3.UnitY, new Vector2(1f, 0f));
+            var phi = 2f * MathF.PI * s / DiscSides;
+            var corner = new Vector2(MathF.Cos(phi), MathF.Sin(phi)) * reach;
+            m.AddVertex(new Vector3(corner.X, 0f, corner.Y), Vector3.UnitY, corner);
         }
 
-        for (var s = 0; s < DiscSegments; s++)
+        for (var s = 1; s + 1 < DiscSides; s++)
         {
-            var inner = (ushort)(first + (s * 2));
-            var outer = (ushort)(inner + 1);
-            var nextInner = (ushort)(first + (((s + 1) % DiscSegments) * 2));
-            var nextOuter = (ushort)(nextInner + 1);
-            m.AddTriangle(centre, inner, nextInner);
-            m.AddQuad(inner, outer, nextOuter, nextInner);
+            m.AddTriangle(0, (ushort)(s + 1), (ushort)s);
         }
 
         return m;
@@ -277,4 +265,7 @@ public sealed class BlobShadows
 
         public static Caster Round(float x, float bottom, float z, float radius) => new(x, bottom, z, radius, radius, 0f, 0f, radius);
     }
+
+    // A caster on its floor, and how many discs it draws as (0 when merged into another).
+    private readonly record struct Grounded(Caster Caster, float Floor, int Stacked);
 }

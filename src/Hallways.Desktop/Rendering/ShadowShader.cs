@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Hallways.Desktop.Rendering;
 
 /// <summary>
-/// The shader of the blob shadows: instanced discs whose darkness fades from the centre to the rim (the fade
-/// rides in the disc's texture coordinate) and with distance into the fog. No light, no per-pixel work.
+/// The shader of the blob shadows: instanced discs whose darkness fades from the centre to the rim (per pixel,
+/// from the disc's texture coordinate: a square and a multiply) and with distance into the fog. No light.
 /// </summary>
 public sealed unsafe class ShadowShader : IDisposable
 {
@@ -19,6 +19,7 @@ public sealed unsafe class ShadowShader : IDisposable
         uniform vec3 viewPos;
         uniform float fogDistance;
         out vec4 fragColor;
+        out vec2 fragDisc;
 
         void main()
         {
@@ -30,7 +31,8 @@ public sealed unsafe class ShadowShader : IDisposable
             model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             float fog = fogDistance > 0.0 ? clamp(length(viewPos - world.xyz) / fogDistance, 0.0, 1.0) : 0.0;
-            fragColor = vec4(shade.rgb, shade.a * (1.0 - vertexTexCoord.x) * (1.0 - fog * fog));
+            fragColor = vec4(shade.rgb, shade.a * (1.0 - fog * fog));
+            fragDisc = vertexTexCoord;
             gl_Position = viewProj * world;
         }
         """;
@@ -38,11 +40,14 @@ public sealed unsafe class ShadowShader : IDisposable
     private const string Fragment = """
         #version 330
         in vec4 fragColor;
+        in vec2 fragDisc;
         out vec4 finalColor;
 
+        // Full darkness out to six tenths of the radius, then down to nothing at the rim.
         void main()
         {
-            finalColor = fragColor;
+            float fade = clamp((1.0 - dot(fragDisc, fragDisc)) * 1.6, 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * fade);
         }
         """;
 

@@ -143,4 +143,42 @@ public sealed class BlobShadowsTests
         Assert.Equal(BlobShadows.StackShade(2).A, alphas[3], 4);
         Assert.Equal(1f - ((1f - BlobShadows.Shade.A) * (1f - BlobShadows.Shade.A)), BlobShadows.StackShade(2).A, 4);
     }
+
+    [Fact]
+    public void The_disc_mesh_is_a_few_upward_triangles_that_hold_the_whole_rim_and_carry_their_place_on_the_disc()
+    {
+        var disc = BlobShadows.Disc();
+        Assert.InRange(disc.Indices.Count / 3, 1, 8);
+
+        // Every point of the unit circle lies inside the polygon, or the fade's outer ring would be cut off flat.
+        for (var deg = 0; deg < 360; deg += 3)
+        {
+            var p = new Vector2(MathF.Cos(deg * MathF.PI / 180f), MathF.Sin(deg * MathF.PI / 180f)) * 0.999f;
+            var inside = false;
+            for (var t = 0; t < disc.Indices.Count; t += 3)
+            {
+                var a = disc.Positions[disc.Indices[t]];
+                var b = disc.Positions[disc.Indices[t + 1]];
+                var c = disc.Positions[disc.Indices[t + 2]];
+                Assert.True(Vector3.Cross(b - a, c - a).Y > 0f, "a disc triangle faces down");
+                inside |= Inside(p, new Vector2(a.X, a.Z), new Vector2(b.X, b.Z), new Vector2(c.X, c.Z));
+            }
+
+            Assert.True(inside, $"the rim at {deg} degrees is outside the disc mesh");
+        }
+
+        for (var v = 0; v < disc.Positions.Count; v++)
+        {
+            Assert.Equal(new Vector2(disc.Positions[v].X, disc.Positions[v].Z), disc.TexCoords[v]);
+        }
+    }
+
+    private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 q, Vector2 r) => ((q.X - p.X) * (r.Y - p.Y)) - ((q.Y - p.Y) * (r.X - p.X));
+        var d1 = Side(a, b, p);
+        var d2 = Side(b, c, p);
+        var d3 = Side(c, a, p);
+        return (d1 >= 0f && d2 >= 0f && d3 >= 0f) || (d1 <= 0f && d2 <= 0f && d3 <= 0f);
+    }
 }
