@@ -161,6 +161,35 @@ public sealed class RadarArrowsTests : IDisposable
         }
     }
 
+    // Walking past a goal at the side of the view, its marker hovers over it until it leaves the screen; while it
+    // hovers it stays whole on screen: half a marker in from the sides, its label under the top edge.
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void A_marker_over_a_goal_at_the_side_of_the_view_stays_whole_on_screen(float sideX, float sideY)
+    {
+        var goal = Goal(Vector3.Zero);
+        var hovered = 0;
+        for (var k = 0; k <= 60; k++)
+        {
+            var reach = 4f + (k * 0.05f);
+            goal.Transform.Position = new Vector3(sideX * reach * 1.78f, (sideY * reach) - 1f, -10f);
+            _host.Step();
+            var arrow = Only;
+            if (!arrow.sprite.Enabled || arrow.arr!.ActiveSelf)
+            {
+                continue;
+            }
+
+            hovered++;
+            var at = Placed(arrow);
+            Assert.True(at.X >= 15f - 0.01f && at.X <= 1920f - 15f + 0.01f && at.Y <= 1080f - 15f - 44f + 0.01f, $"the marker hovers at {at}, cut by the edge");
+        }
+
+        Assert.True(hovered > 0, "the goal never hovered on screen");
+    }
+
     [Fact]
     public void A_goal_right_behind_the_camera_falls_in_the_blind_spot_and_shows_nothing()
     {
