@@ -208,7 +208,8 @@ public sealed class RadarArrows : Behaviour
         var right = Vector3.Transform(Vector3.UnitX, camRot);
         var up = Vector3.Transform(Vector3.UnitY, camRot);
         var goal = arrow.tar.Transform.Position;
-        var hover = goal + (((right * cos) + (up * sin)) * distanceAbove);
+        var above = arrow.tar.GetComponent<MarkerHover>() is { } own ? own.distanceAbove : distanceAbove;
+        var hover = goal + (((right * cos) + (up * sin)) * above);
         var vh = camera.WorldToViewportPoint(hover);
         var v = vh;
         if (!projectFromHoverPoint)

@@ -85,6 +85,19 @@ public sealed class RadarArrowsTests : IDisposable
         Assert.Same(goal, arrow.tar);
     }
 
+    // A goal that asks for its marker nearer (a small thing on a desk) gets it over a point that much above it.
+    [Fact]
+    public void A_goal_can_have_its_marker_hover_nearer_to_it()
+    {
+        var goal = Goal(new Vector3(0f, -1f, -10f));
+        goal.AddComponent<MarkerHover>().distanceAbove = 0.3f;
+        _host.Step();
+
+        var near = _arrows.cam!.WorldToViewportPoint(new Vector3(0f, -0.7f, -10f));
+        Assert.Equal(near.Y * 1080f + 15f, Placed(Only).Y, 1);
+        Assert.True(Placed(Only).Y < 540f, "the marker still hovers a whole unit over the goal");
+    }
+
     // The marker over the view's centre (960, 555, 30 units, its label above) and a HUD panel kept clear of it:
     // under a shown panel in the upper half it steps down until its label clears the panel's bottom edge, under
     // one in the lower half (the key hints) it steps up above it; a hidden panel or one beside it moves nothing.
