@@ -44,6 +44,10 @@ public sealed class ActionPromptTests
     [InlineData(2, 7, "ClassRoom", "PhotoMarker", "Take photo")]    // Yearbook
     [InlineData(2, 8, "SchoolCorridor", "BannerMarker", "Sign")]    // Farewell Messages
     [InlineData(2, 8, "SchoolCorridor", "LeoMarker", "Talk")]       // a talk keeps its own word
+    [InlineData(0, 3, "Cafeteria", "StoreMarker", "Open store")]    // the counter opens the food store: Lunch Time,
+    [InlineData(0, 10, "Cafeteria", "StoreMarker", "Open store")]   // Birthday Surprise,
+    [InlineData(1, 5, "Cafeteria", "StoreMarker", "Open store")]    // Bake Sale
+    [InlineData(2, 3, "Cafeteria", "StoreMarker", "Open store")]    // and Lunch Rush
     public void A_marked_place_says_on_the_prompt_and_the_button_what_E_does_there(int mode, int level, string scene, string marker, string action)
     {
         using var session = GameSession.Start(adsOff: true).ToTitleMenu();

@@ -173,7 +173,9 @@ public sealed class GameWalkTests
 
         _host.SetAxis(InputState.Vertical, 0f);
         _host.SetAxis(InputState.Horizontal, 0f);
-        Assert.True(Vector3.Distance(start, player.Position) > 2.5f, $"the marker in {_host.World.Scenes.ActiveSceneName} is only {Vector3.Distance(start, player.Position)} m from the spawn point");
+        // She stops once the camera shows her in the ring, a step before her feet reach it.
+        Assert.True(Vector3.Distance(start, marker.Transform.Position) > 2.5f, $"the marker in {_host.World.Scenes.ActiveSceneName} is only {Vector3.Distance(start, marker.Transform.Position)} m from the spawn point");
+        Assert.True(Vector3.Distance(start, player.Position) > 1f, $"the player walked only {Vector3.Distance(start, player.Position)} m in {_host.World.Scenes.ActiveSceneName}");
         Assert.Equal(0f, player.Position.Y, 2);
     }
 

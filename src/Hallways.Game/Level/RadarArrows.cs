@@ -208,7 +208,8 @@ public sealed class RadarArrows : Behaviour
         var right = Vector3.Transform(Vector3.UnitX, camRot);
         var up = Vector3.Transform(Vector3.UnitY, camRot);
         var goal = arrow.tar.Transform.Position;
-        var hover = goal + (((right * cos) + (up * sin)) * distanceAbove);
+        var above = arrow.tar.GetComponent<MarkerHover>() is { } own ? own.distanceAbove : distanceAbove;
+        var hover = goal + (((right * cos) + (up * sin)) * above);
         var vh = camera.WorldToViewportPoint(hover);
         var v = vh;
         if (!projectFromHoverPoint)
@@ -256,7 +257,7 @@ public sealed class RadarArrows : Behaviour
 
             arrow.arr?.SetActive(false);
             Show(arrow);
-            Place(rect, new Vector2(p.X + (halfSize * cos), p.Y + (halfSize * sin)));
+            Place(rect, OnScreen(new Vector2(p.X + (halfSize * cos), p.Y + (halfSize * sin))));
             if (arrow.circle != null)
             {
                 arrow.circle.Rotation = hoverAngle;
@@ -286,6 +287,11 @@ public sealed class RadarArrows : Behaviour
             arrow.circle.Rotation = angle;
         }
     }
+
+    // A marker hovering over a goal right at the screen's side stays as far in as the edge markers do (half a
+    // marker), and under the top edge with its distance label, so badge and distance are never cut by an edge.
+    private Vector2 OnScreen(Vector2 position) =>
+        new(Math.Clamp(position.X, halfSize, W - halfSize), Math.Clamp(position.Y, halfSize, MathF.Max(halfSize, H - halfSize - LabelHeight)));
 
     /// <summary>Where the line from the screen's centre through <paramref name="newPos"/> meets the edge, a marker inside.</summary>
     public Vector2 ProjectToEdge(Vector2 newPos)

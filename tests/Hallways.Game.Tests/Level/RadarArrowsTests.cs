@@ -85,6 +85,19 @@ public sealed class RadarArrowsTests : IDisposable
         Assert.Same(goal, arrow.tar);
     }
 
+    // A goal that asks for its marker nearer (a small thing on a desk) gets it over a point that much above it.
+    [Fact]
+    public void A_goal_can_have_its_marker_hover_nearer_to_it()
+    {
+        var goal = Goal(new Vector3(0f, -1f, -10f));
+        goal.AddComponent<MarkerHover>().distanceAbove = 0.3f;
+        _host.Step();
+
+        var near = _arrows.cam!.WorldToViewportPoint(new Vector3(0f, -0.7f, -10f));
+        Assert.Equal(near.Y * 1080f + 15f, Placed(Only).Y, 1);
+        Assert.True(Placed(Only).Y < 540f, "the marker still hovers a whole unit over the goal");
+    }
+
     // The marker over the view's centre (960, 555, 30 units, its label above) and a HUD panel kept clear of it:
     // under a shown panel in the upper half it steps down until its label clears the panel's bottom edge, under
     // one in the lower half (the key hints) it steps up above it; a hidden panel or one beside it moves nothing.
@@ -159,6 +172,35 @@ public sealed class RadarArrowsTests : IDisposable
         {
             Assert.Equal(ey, Placed(arrow).Y, 1);
         }
+    }
+
+    // Walking past a goal at the side of the view, its marker hovers over it until it leaves the screen; while it
+    // hovers it stays whole on screen: half a marker in from the sides, its label under the top edge.
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void A_marker_over_a_goal_at_the_side_of_the_view_stays_whole_on_screen(float sideX, float sideY)
+    {
+        var goal = Goal(Vector3.Zero);
+        var hovered = 0;
+        for (var k = 0; k <= 60; k++)
+        {
+            var reach = 4f + (k * 0.05f);
+            goal.Transform.Position = new Vector3(sideX * reach * 1.78f, (sideY * reach) - 1f, -10f);
+            _host.Step();
+            var arrow = Only;
+            if (!arrow.sprite.Enabled || arrow.arr!.ActiveSelf)
+            {
+                continue;
+            }
+
+            hovered++;
+            var at = Placed(arrow);
+            Assert.True(at.X >= 15f - 0.01f && at.X <= 1920f - 15f + 0.01f && at.Y <= 1080f - 15f - 44f + 0.01f, $"the marker hovers at {at}, cut by the edge");
+        }
+
+        Assert.True(hovered > 0, "the goal never hovered on screen");
     }
 
     [Fact]

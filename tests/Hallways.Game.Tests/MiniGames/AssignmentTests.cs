@@ -1,5 +1,6 @@
 using Hallways.Engine.Content;
 using Hallways.Engine.Core;
+using Hallways.Engine.Mathematics;
 using Hallways.Game.MiniGames.Assignments;
 using static Hallways.Game.Tests.MiniGames.SheetFixture;
 
@@ -53,6 +54,29 @@ public sealed class AssignmentTests : IDisposable
         Assert.All(sheet.answerButtons, b => Assert.True(b.Interactable));
         Assert.Equal("C", sheet.answerButtons[2].Transform.GetChild(0).GetComponent<Engine.UI.Text>()!.Value);
     }
+
+    // The press shows at once, a second before the marks: the chosen option in its own colour, the others dimmed.
+    [Fact]
+    public void A_tapped_option_stands_out_at_once_until_the_next_question_shows()
+    {
+        var sheet = _sheets.ChoiceSheet(Choice("One", 'A'), Choice("Two", 'C'));
+        _sheets.Host.Step();
+        var dimmed = sheet.answerButtons[0].DisabledColor;
+
+        sheet.answerButtons[1].onClick.Invoke();
+        _sheets.Host.Step();
+
+        Assert.NotEqual(dimmed, sheet.chosenColor);
+        Assert.Equal(sheet.chosenColor, Tint(sheet.answerButtons[1]));
+        Assert.All([sheet.answerButtons[0], sheet.answerButtons[2], sheet.answerButtons[3]], b => Assert.Equal(dimmed, Tint(b)));
+
+        _sheets.Host.RunSeconds(3.05f);
+        Assert.Equal("Two", sheet.questionText!.Value);
+        Assert.All(sheet.answerButtons, b => Assert.Equal(b.NormalColor, Tint(b)));
+        Assert.Equal(dimmed, sheet.answerButtons[1].DisabledColor);
+    }
+
+    private static Color Tint(Engine.UI.Button button) => button.TargetGraphic!.Tint;
 
     [Fact]
     public void With_one_question_the_pop_up_shows_two_seconds_after_the_verdict()

@@ -79,6 +79,7 @@ internal sealed class SheetFixture : IDisposable
     private Button LabelledButton(string name, GameObject parent)
     {
         var go = new GameObject(Host.World, name, parent.Transform);
+        go.AddComponent<Image>();
         var button = go.AddComponent<Button>();
         new GameObject(Host.World, "Label", go.Transform).AddComponent<Text>();
         return button;

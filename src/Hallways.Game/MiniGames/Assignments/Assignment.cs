@@ -33,8 +33,15 @@ public sealed partial class Assignment : MiniGameScreen, IContentChecked
     public char _ansValue;
     public int _rightAnswersCount;
 
-    private Action[] _onOption = [];
+    /// <summary>
+    /// How the chosen option looks while the sheet checks it; the other options wear their disabled (dimmed)
+    /// look, so the press shows at once, before the marks a second later.
+    /// </summary>
+    public Color chosenColor = new(0.68f, 0.73f, 0.85f, 1f);
 
+    private Action[] _onOption = [];
+    private Button? _chosen;
+    private Color _chosenRestColor;
 
     /// <summary>The question on show, or null once closed.</summary>
     public AssignmentQuestion? Current => !IsClosed && _currentQuestionIndex < assignmentQuestions.Count ? assignmentQuestions[_currentQuestionIndex] : null;
@@ -113,6 +120,12 @@ public sealed partial class Assignment : MiniGameScreen, IContentChecked
             questionNoText.Value = SheetMarks.QuestionNumber(_currentQuestionIndex);
         }
 
+        if (_chosen != null)
+        {
+            _chosen.DisabledColor = _chosenRestColor;
+            _chosen = null;
+        }
+
         for (var i = 0; i < answerButtons.Length; i++)
         {
             var button = answerButtons[i];
@@ -137,6 +150,13 @@ public sealed partial class Assignment : MiniGameScreen, IContentChecked
         if (q == null || option >= q.answerOptions.Length)
         {
             return;
+        }
+
+        if (option < answerButtons.Length && _chosen == null)
+        {
+            _chosen = answerButtons[option];
+            _chosenRestColor = _chosen.DisabledColor;
+            _chosen.DisabledColor = chosenColor;
         }
 
         for (var i = 0; i < answerButtons.Length; i++)
