@@ -41,6 +41,9 @@ public sealed class ActionPromptTests
     [InlineData(1, 5, "Cafeteria", "StallMarker", "Put down")]      // Bake Sale: the tray on the stall
     [InlineData(2, 0, "SchoolCorridor", "NoraLocker", "Put in")]    // Locker Mix-up
     [InlineData(2, 3, "Cafeteria", "AvaMarker", "Hand over")]       // Lunch Rush: a tray to a friend
+    [InlineData(1, 2, "Library", "NoraMarker", "Hand over")]        // Study Group: a copy of the notes to each friend
+    [InlineData(1, 2, "Library", "LeoMarker", "Hand over")]
+    [InlineData(1, 2, "Library", "AvaMarker", "Hand over")]
     [InlineData(2, 7, "ClassRoom", "PhotoMarker", "Take photo")]    // Yearbook
     [InlineData(2, 8, "SchoolCorridor", "BannerMarker", "Sign")]    // Farewell Messages
     [InlineData(2, 8, "SchoolCorridor", "LeoMarker", "Talk")]       // a talk keeps its own word
