@@ -78,27 +78,11 @@ public sealed class ChoiceSheetRulesTests
     {
         var root = _content.Library.Instantiate(_content.Library.Load(level), _content.World);
         Assert.Empty(_content.Sink.Errors);
-        var paper = FindPaper(root.Transform);
-        Assert.True(paper != null, level + " has no multiple-choice sheet");
-        return paper;
-    }
-
-    private static Transform? FindPaper(Transform at)
-    {
-        if (at.GameObject.Name == "Paper" && at.Find("Question") != null && at.Find("Answers") != null)
-        {
-            return at;
-        }
-
-        for (var i = 0; i < at.ChildCount; i++)
-        {
-            if (FindPaper(at.GetChild(i)) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        var papers = root.GetComponentsInChildren<RectTransform>(includeInactive: true)
+            .Where(r => r.GameObject.Name == "Paper" && r.Transform.Find("Question") != null && r.Transform.Find("Answers") != null)
+            .ToList();
+        Assert.True(papers.Count == 1, level + " has " + papers.Count + " multiple-choice sheets, not one");
+        return papers[0].Transform;
     }
 
     private static List<Rect> Rules(Transform paper)

@@ -1,4 +1,3 @@
-using Hallways.Engine.Core;
 using Hallways.Engine.Rendering;
 using Hallways.Engine.UI;
 
@@ -30,7 +29,7 @@ public sealed class WallBoardColourTests
     {
         var content = new GameContent();
         var hud = content.Library.Instantiate(content.Library.Load("UI/Gameplay/HUD"), content.World);
-        var card = Find(hud.Transform, "TaskUI")!.GameObject.GetComponent<Image>()!.Color;
+        var card = hud.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.GameObject.Name == "TaskUI").Color;
         var location = content.Library.Instantiate(content.Library.Load("Scenes/" + scene), content.World);
 
         var alike = new List<string>();
@@ -49,23 +48,5 @@ public sealed class WallBoardColourTests
 
         Assert.True(alike.Count == 0, "panels on the walls of " + scene + " in the task card's colour " + card + ":\n" + string.Join("\n", alike));
         Assert.Empty(content.Sink.Errors);
-    }
-
-    private static Transform? Find(Transform at, string name)
-    {
-        if (at.GameObject.Name == name)
-        {
-            return at;
-        }
-
-        for (var i = 0; i < at.ChildCount; i++)
-        {
-            if (Find(at.GetChild(i), name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }
