@@ -9,7 +9,7 @@ namespace Hallways.Desktop.Rendering;
 /// Soft dark discs on the floor under characters and under shapes standing on it, so nothing seems to float;
 /// far cheaper than shadow maps in software GL. Floors are the level's planes and wide flat boxes; a shape
 /// stands on one when its lowest point is within <see cref="Contact"/> of the floor's top. Each disc is one
-/// small octagon whose darkness fades to nothing at its rim. An upright shape's disc follows its footprint: a
+/// small square whose darkness fades to nothing at its rim. An upright shape's disc follows its footprint: a
 /// square one gets a round disc, a long one (a shelf, a bench) an oval along it that reaches out from its
 /// sides as far as from its ends, not a circle as wide as it is long.
 /// </summary>
@@ -24,8 +24,12 @@ public sealed class BlobShadows
     /// <summary>The disc's colour, with its darkness at the centre as alpha.</summary>
     public static readonly Color Shade = new(0.05f, 0.04f, 0.06f, 0.32f);
 
-    /// <summary>Sides of the polygon a disc is drawn on.</summary>
-    public const int DiscSides = 8;
+    /// <summary>
+    /// Sides of the polygon a disc is drawn on: a square, two triangles. Software GL sorts every triangle into
+    /// each screen tile its bounds touch on the drawing thread, so a disc's big triangles cost more than the
+    /// pixels of the square's corners the fade leaves clear: two cost less than an octagon's six.
+    /// </summary>
+    public const int DiscSides = 4;
 
     // How far a disc reaches from a shape's centre, in its longer half sizes.
     private const float Reach = 1.3f;
@@ -233,7 +237,7 @@ public sealed class BlobShadows
     }
 
     /// <summary>
-    /// The disc of radius 1 on the ground plane: an octagon just around the circle, six triangles. Its texture
+    /// The disc of radius 1 on the ground plane: a square just around the circle, two triangles. Its texture
     /// coordinate is the point's place on the disc (the rim at length 1), from which the shadow shader fades the
     /// darkness per pixel; a fan of rings cost software GL more in triangles than the fade costs in pixels.
     /// </summary>
